@@ -1,0 +1,8 @@
+namespace ContentMaker.Art;
+
+public static class WorldArtMaker
+{
+    public static void Run(string contentDir)
+    {
+    }
+}

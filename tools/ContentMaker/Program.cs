@@ -1,0 +1,39 @@
+// Builds the game's own content (art, sound, font) from code, so every asset can be made again here.
+// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|all> [contentDir]
+namespace ContentMaker;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|all> [contentDir]");
+            return 2;
+        }
+        string content = args.Length > 1 ? args[1] : Path.Combine("src", "Game", "content");
+        switch (args[0])
+        {
+            case "all":
+                foreach (var maker in Makers) maker.Value(content);
+                return 0;
+            default:
+                if (!Makers.TryGetValue(args[0], out var run))
+                {
+                    Console.Error.WriteLine($"unknown content kind '{args[0]}'");
+                    return 2;
+                }
+                run(content);
+                return 0;
+        }
+    }
+
+    // Each maker writes its files under the content folder.
+    private static readonly Dictionary<string, Action<string>> Makers = new()
+    {
+        ["font"] = Font.FontMaker.Run,
+        ["sound"] = Sound.SoundMaker.Run,
+        ["art"] = Art.WorldArtMaker.Run,
+        ["enemies"] = EnemyArt.EnemyArtMaker.Run,
+    };
+}
