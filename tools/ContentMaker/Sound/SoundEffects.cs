@@ -254,8 +254,8 @@ public static class SoundEffects
         (0.07, new Tone { Pitch = Sweep.Constant(Hz("E6")), Envelope = Adsr.Percussive(0.24), Cutoff = Sweep.Constant(6000), Gain = 0.5 }));
 
     private static float[] MenuClick() => Finish(
-        (0, new Tone { Pitch = Sweep.Constant(1500), Envelope = Adsr.Percussive(0.025, 0.001), Cutoff = Sweep.Constant(4000), Gain = 0.5 }),
-        (0, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(800), Envelope = Adsr.Percussive(0.035, 0.001), Gain = 0.6 }));
+        (0, new Tone { Pitch = Sweep.Constant(1500), Envelope = Adsr.Percussive(0.035, 0.001), Cutoff = Sweep.Constant(4000), Gain = 0.5 }),
+        (0, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(800), Envelope = Adsr.Percussive(0.05, 0.001), Gain = 0.6 }));
 
     private static float[] GameOver() => Finish(
         (0, new Tone { Duty = 0.5, Pitch = Sweep.Constant(Hz("G4")), Envelope = new Adsr(0.005, 0.05, 0.7, 0.04), Gate = 0.18, Cutoff = Sweep.Constant(3000), Gain = 0.5 }),
