@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Platform.Core;
+using Platform.Scenes;
+
+namespace Platform.Data;
+
+/// <summary>Resolves references to scene objects written in templates and maps.</summary>
+public interface IReferenceResolver
+{
+    /// <summary>A path ("@child/grandchild", "." for the owner) or a map object id.</summary>
+    SceneObject ResolveObject(JsonElement reference, SceneObject owner);
+}
+
+/// <summary>
+/// Writes editor values from JSON into the fields of components, tuning records and data assets.
+/// Field names match case-insensitively; values absent from the JSON keep the class defaults.
+/// References to scene objects and components are collected and set after the whole tree exists.
+/// </summary>
+public sealed class FieldBinder
+{
+    private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
+    private static readonly Dictionary<Type, Func<string, object>> stringLoaders = new();
+
+    private readonly string file;
+    private readonly IReferenceResolver resolver;
+    private readonly List<PendingReference> pending = new();
+
+    public FieldBinder(string file, IReferenceResolver resolver = null)
+    {
+        this.file = file;
+        this.resolver = resolver;
+    }
+
+    /// <summary>Lets a content kind (data assets, templates, sprite sheets, audio events) be named by a string in JSON.</summary>
+    public static void RegisterStringLoader(Type type, Func<string, object> loader) => stringLoaders[type] = loader;
+
+    public static IReadOnlyDictionary<string, FieldInfo> FieldsOf(Type type)
+    {
+        if (fieldCache.TryGetValue(type, out var known)) return known;
+        var map = new Dictionary<string, FieldInfo>(StringComparer.OrdinalIgnoreCase);
+        for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+                map.TryAdd(f.Name, f);
+            }
+        }
+        fieldCache[type] = map;
+        return map;
+    }
+
+    /// <summary>Writes every member of <paramref name="json"/> into the fields of <paramref name="target"/>.</summary>
+    public void Bind(object target, JsonElement json, string path = "", SceneObject owner = null)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw new ContentError(file, path, $"expected an object of fields for {target.GetType().Name}, found {json.ValueKind}");
+        var fields = FieldsOf(target.GetType());
+        foreach (var member in json.EnumerateObject())
+        {
+            if (member.Name == "type" && target is Component) continue;
+            string fieldPath = path.Length == 0 ? member.Name : path + "." + member.Name;
+            if (!fields.TryGetValue(member.Name, out var field))
+                throw new ContentError(file, fieldPath, $"{target.GetType().Name} has no field of that name");
+            SetField(target, field, member.Value, fieldPath, owner);
+        }
+    }
+
+    /// <summary>Writes one value into one named field.</summary>
+    public void SetField(object target, string fieldName, JsonElement value, SceneObject owner = null)
+    {
+        if (!FieldsOf(target.GetType()).TryGetValue(fieldName, out var field))
+            throw new ContentError(file, fieldName, $"{target.GetType().Name} has no field of that name");
+        SetField(target, field, value, fieldName, owner);
+    }
+
+    private void SetField(object target, FieldInfo field, JsonElement value, string path, SceneObject owner)
+    {
+        var type = field.FieldType;
+        if (IsReference(type))
+        {
+            if (value.ValueKind == JsonValueKind.Null) { field.SetValue(target, null); return; }
+            pending.Add(new PendingReference(target, field, value.Clone(), path, owner));
+            return;
+        }
+        field.SetValue(target, Convert(type, value, path, owner));
+    }
+
+    /// <summary>Sets the references collected while binding, once every object of the tree exists.</summary>
+    public void ResolveReferences()
+    {
+        foreach (var p in pending)
+        {
+            if (resolver == null) throw new ContentError(file, p.Path, "references to scene objects are not allowed here");
+            var obj = resolver.ResolveObject(p.Value, p.Owner)
+                ?? throw new ContentError(file, p.Path, $"no scene object '{p.Value}'");
+            object value = obj;
+            if (p.Field.FieldType != typeof(SceneObject))
+            {
+                value = FindComponent(obj, p.Field.FieldType)
+                    ?? throw new ContentError(file, p.Path, $"'{obj.Name}' has no {p.Field.FieldType.Name}");
+            }
+            p.Field.SetValue(p.Target, value);
+        }
+        pending.Clear();
+    }
+
+    private static Component FindComponent(SceneObject obj, Type type)
+    {
+        foreach (var c in obj.Components) if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    private static bool IsReference(Type type) =>
+        type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type);
+
+    /// <summary>Converts a JSON value to a value of <paramref name="type"/>.</summary>
+    public object Convert(Type type, JsonElement value, string path, SceneObject owner = null)
+    {
+        try
+        {
+            return ConvertValue(type, value, path, owner);
+        }
+        catch (ContentError) { throw; }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        {
+            throw new ContentError(file, path, $"cannot read {Describe(value)} as {type.Name}: {e.Message}");
+        }
+    }
+
+    private object ConvertValue(Type type, JsonElement value, string path, SceneObject owner)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText();
+        if (type == typeof(bool)) return value.ValueKind == JsonValueKind.String ? bool.Parse(value.GetString()!) : value.GetBoolean();
+        if (type == typeof(int)) return value.ValueKind == JsonValueKind.String ? int.Parse(value.GetString()!, CultureInfo.InvariantCulture) : ReadInt(value);
+        if (type == typeof(float)) return value.ValueKind == JsonValueKind.String ? ParseFloat(value.GetString()) : value.GetSingle();
+        if (type == typeof(double)) return value.ValueKind == JsonValueKind.String ? (double)ParseFloat(value.GetString()) : value.GetDouble();
+        if (type == typeof(long)) return value.GetInt64();
+        if (type.IsEnum) return ReadEnum(type, value, path);
+        if (type == typeof(Vector2)) return ReadVector(value, path);
+        if (type == typeof(ColorRgba)) return ReadColor(value, path);
+        if (type == typeof(LayerMask)) return ReadLayerMask(value, path);
+        if (stringLoaders.TryGetValue(type, out var loader) || TryFindLoader(type, out loader))
+        {
+            if (value.ValueKind != JsonValueKind.String) throw new ContentError(file, path, $"expected the name of a {type.Name}");
+            try { return loader(value.GetString()); }
+            catch (ContentError) { throw; }
+            catch (Exception e) when (e is IOException or KeyNotFoundException)
+            {
+                throw new ContentError(file, path, $"cannot load {type.Name} '{value.GetString()}': {e.Message}", e);
+            }
+        }
+        if (type.IsArray)
+        {
+            var list = ReadList(type.GetElementType()!, value, path, owner);
+            var array = Array.CreateInstance(type.GetElementType()!, list.Count);
+            list.CopyTo(array, 0);
+            return array;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return ReadList(type.GetGenericArguments()[0], value, path, owner);
+        if (type.IsClass || (type.IsValueType && !type.IsPrimitive))
+        {
+            var instance = Activator.CreateInstance(type, nonPublic: true)!;
+            Bind(instance, value, path, owner);
+            return instance;
+        }
+        throw new ContentError(file, path, $"fields of type {type.Name} cannot be set from content");
+    }
+
+    private static bool TryFindLoader(Type type, out Func<string, object> loader)
+    {
+        loader = typeof(DataAsset).IsAssignableFrom(type) ? name => DataAssets.Load(type, name) : null;
+        return loader != null;
+    }
+
+    private IList ReadList(Type elementType, JsonElement value, string path, SceneObject owner)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw new ContentError(file, path, $"expected a list, found {value.ValueKind}");
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (IsReference(elementType)) throw new ContentError(file, $"{path}[{i}]", "lists of scene references are not supported");
+            list.Add(Convert(elementType, item, $"{path}[{i}]", owner));
+            i++;
+        }
+        return list;
+    }
+
+    private static int ReadInt(JsonElement value) =>
+        value.TryGetInt32(out int i) ? i : checked((int)Math.Round(value.GetDouble()));
+
+    private static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private object ReadEnum(Type type, JsonElement value, string path)
+    {
+        if (value.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, ReadInt(value));
+        var text = value.GetString();
+        if (Enum.TryParse(type, text, ignoreCase: true, out var parsed)) return parsed;
+        throw new ContentError(file, path, $"'{text}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+    }
+
+    private Vector2 ReadVector(JsonElement value, string path)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Array when value.GetArrayLength() == 2:
+                return new Vector2(value[0].GetSingle(), value[1].GetSingle());
+            case JsonValueKind.Object:
+                return new Vector2(value.TryGetProperty("x", out var x) ? x.GetSingle() : 0, value.TryGetProperty("y", out var y) ? y.GetSingle() : 0);
+            case JsonValueKind.String:
+                var parts = value.GetString()!.Split(',');
+                if (parts.Length == 2) return new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1]));
+                break;
+        }
+        throw new ContentError(file, path, $"expected a 2D vector as [x, y], {{\"x\":..,\"y\":..}} or \"x,y\", found {Describe(value)}");
+    }
+
+    private ColorRgba ReadColor(JsonElement value, string path)
+    {
+        if (value.ValueKind == JsonValueKind.String && ColorRgba.TryParseHex(value.GetString(), out var c)) return c;
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() is 3 or 4)
+            return new ColorRgba(value[0].GetSingle(), value[1].GetSingle(), value[2].GetSingle(), value.GetArrayLength() == 4 ? value[3].GetSingle() : 1f);
+        throw new ContentError(file, path, $"expected a colour as \"#RRGGBB[AA]\" or [r, g, b, a], found {Describe(value)}");
+    }
+
+    private LayerMask ReadLayerMask(JsonElement value, string path)
+    {
+        if (value.ValueKind == JsonValueKind.Number) return new LayerMask(ReadInt(value));
+        IEnumerable<string> names = value.ValueKind switch
+        {
+            JsonValueKind.Array => value.EnumerateArray().Select(v => v.GetString()),
+            JsonValueKind.String => value.GetString()!.Split('|', ',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            _ => throw new ContentError(file, path, $"expected a layer mask as a number, a list of layer names or \"A|B\", found {Describe(value)}"),
+        };
+        int mask = 0;
+        foreach (var name in names)
+        {
+            int layer = Layers.IndexOf(name);
+            if (layer < 0) throw new ContentError(file, path, $"unknown layer '{name}'");
+            mask |= 1 << layer;
+        }
+        return new LayerMask(mask);
+    }
+
+    private static string Describe(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length > 40 ? raw[..40] + "..." : raw;
+    }
+
+    private sealed record PendingReference(object Target, FieldInfo Field, JsonElement Value, string Path, SceneObject Owner);
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Scenes;
+using Raylib_cs;
+
+namespace Platform.Drawing;
+
+/// <summary>
+/// The desktop window. The game draws into a 480 x 270 virtual screen that is scaled by the largest
+/// whole number that fits the window, centred with black borders. F11 toggles fullscreen.
+/// </summary>
+public static class GameWindow
+{
+    private static RenderTexture2D target;
+    private static string pendingScreenshot;
+    private static readonly Scene[] live = new Scene[2];
+
+    public static bool IsOpen { get; private set; }
+    public static int Scale { get; private set; } = 1;
+    public static Vector2 Offset { get; private set; }
+    public static ColorRgba ClearColor { get; set; } = new(0.08f, 0.07f, 0.1f);
+    /// <summary>Extra drawing in world space after the scene's drawables (debug outlines).</summary>
+    public static event Action DrawWorldOverlay;
+
+    /// <summary>Why a window cannot open here, or null when a display is reachable.</summary>
+    public static string DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "no display is reachable (DISPLAY is not set): run with --headless, or under xvfb-run -a";
+    }
+
+    public static void Open(string title, int scale, int targetFps, bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Graphics.VirtualWidth * scale, Graphics.VirtualHeight * scale, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetWindowMinSize(Graphics.VirtualWidth, Graphics.VirtualHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        target = Raylib.LoadRenderTexture(Graphics.VirtualWidth, Graphics.VirtualHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        IsOpen = true;
+        UpdateScale();
+    }
+
+    public static void Close()
+    {
+        if (!IsOpen) return;
+        Texture.ReleaseAll();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+
+    public static bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
+
+    public static void ToggleFullscreen()
+    {
+        if (!IsOpen) return;
+        Raylib.ToggleBorderlessWindowed();
+        UpdateScale();
+    }
+
+    public static void SetTargetFrameRate(int fps)
+    {
+        if (IsOpen) Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public static void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Window pixel to virtual-screen pixel.</summary>
+    public static Vector2 ToVirtual(Vector2 window) => (window - Offset) / Scale;
+
+    private static void UpdateScale()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Scale = Math.Max(1, Math.Min(w / Graphics.VirtualWidth, h / Graphics.VirtualHeight));
+        Offset = new Vector2((w - Graphics.VirtualWidth * Scale) / 2, (h - Graphics.VirtualHeight * Scale) / 2);
+        Graphics.ScreenScale = Scale;
+        Graphics.ScreenOffsetX = (int)Offset.X;
+        Graphics.ScreenOffsetY = (int)Offset.Y;
+    }
+
+    /// <summary>Draws the live scenes: the world through the camera, then the screen layers.</summary>
+    internal static void DrawFrame()
+    {
+        if (!IsOpen) return;
+        if (Raylib.IsWindowResized()) UpdateScale();
+        Graphics.Available = true;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Graphics.ToRaylib(ClearColor));
+        int n = SceneDirector.LiveScenes(live);
+        var camera = SceneDirector.Active != null ? FollowCamera.Of(SceneDirector.Active) : null;
+        Graphics.ViewCenter = camera != null ? camera.ViewCenter : Vector2.Zero;
+        for (int i = 0; i < n; i++) live[i].GetService<DrawList>()?.DrawAll();
+        DrawWorldOverlay?.Invoke();
+        for (int i = 0; i < n; i++) live[i].GetService<ScreenDrawList>()?.DrawAll();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var src = new Rectangle(0, 0, Graphics.VirtualWidth, -Graphics.VirtualHeight);
+        var dst = new Rectangle(Offset.X, Offset.Y, Graphics.VirtualWidth * Scale, Graphics.VirtualHeight * Scale);
+        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+        Graphics.Available = false;
+        Array.Clear(live);
+
+        if (pendingScreenshot != null) SaveScreenshot();
+    }
+
+    private static void SaveScreenshot()
+    {
+        string path = Path.GetFullPath(pendingScreenshot);
+        pendingScreenshot = null;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // The virtual screen itself, scaled up by whole numbers, so the picture is crisp at any window size.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageResizeNN(ref image, Graphics.VirtualWidth * 2, Graphics.VirtualHeight * 2);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot saved to {path}");
+        else Log.Error($"screenshot could not be written to {path}");
+    }
+}

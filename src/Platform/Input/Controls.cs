@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// What the player is pressing this frame, from every device together: keyboard, gamepad, mouse,
+/// touch and replays feed the same move axis, the same four buttons and the same pointer.
+/// </summary>
+public static class Controls
+{
+    private static readonly List<IInputDevice> devices = new();
+    private static readonly InputSnapshot now = new();
+    private static readonly bool[] keysBefore = new bool[(int)Key.Count];
+    private static readonly bool[] buttonsBefore = new bool[(int)ControlButton.Count];
+    private static readonly bool[] buttonsNow = new bool[(int)ControlButton.Count];
+    private static bool pointerBefore;
+
+    public static float DeadZone { get; set; } = 0.2f;
+    /// <summary>Horizontal move axis from keys, gamepad and replays, -1 to 1 (the on-screen joystick adds its own).</summary>
+    public static float MoveAxis { get; private set; }
+    public static float VerticalAxis { get; private set; }
+    public static Vector2 PointerPosition => now.PointerPosition;
+    public static bool PointerHeld => now.PointerDown;
+    public static bool PointerPressed => now.PointerDown && !pointerBefore;
+    public static bool PointerReleased => !now.PointerDown && pointerBefore;
+    public static bool PointerPresent => now.PointerPresent;
+    /// <summary>True once any touch has been seen this run.</summary>
+    public static bool TouchSeen { get; private set; }
+    /// <summary>Set by an on-screen control that took this frame's pointer press, so it is not also a click.</summary>
+    public static bool PointerClaimed { get; set; }
+    public static bool QuitRequested => now.WindowCloseRequested;
+    public static long Frame { get; private set; }
+
+    /// <summary>Axis value written by the on-screen joystick, so recordings see it too.</summary>
+    public static float JoystickAxis { get; set; }
+
+    public static void AddDevice(IInputDevice device) => devices.Add(device);
+    public static void ClearDevices() => devices.Clear();
+
+    public static void BeginFrame(long frame)
+    {
+        Frame = frame;
+        Array.Copy(now.Keys, keysBefore, keysBefore.Length);
+        Array.Copy(buttonsNow, buttonsBefore, buttonsBefore.Length);
+        pointerBefore = now.PointerDown;
+        now.Clear();
+        PointerClaimed = false;
+        for (int i = 0; i < devices.Count; i++) devices[i].Poll(now, frame);
+        if (now.PointerIsTouch) TouchSeen = true;
+        ApplyScheme();
+    }
+
+    /// <summary>The default control scheme: A/D or arrows run, Space jumps, J attacks, K rolls, Escape pauses.</summary>
+    private static void ApplyScheme()
+    {
+        var k = now.Keys;
+        float keyAxis = (k[(int)Key.D] || k[(int)Key.Right] ? 1 : 0) - (k[(int)Key.A] || k[(int)Key.Left] ? 1 : 0);
+        float axis = MathF.Abs(now.MoveAxis) > MathF.Abs(keyAxis) ? now.MoveAxis : keyAxis;
+        MoveAxis = MathF.Abs(axis) < DeadZone ? 0 : Math.Clamp(axis, -1, 1);
+        float keyVertical = (k[(int)Key.W] || k[(int)Key.Up] ? 1 : 0) - (k[(int)Key.S] || k[(int)Key.Down] ? 1 : 0);
+        VerticalAxis = MathF.Abs(now.VerticalAxis) > MathF.Abs(keyVertical) ? now.VerticalAxis : keyVertical;
+        for (int i = 0; i < buttonsNow.Length; i++) buttonsNow[i] = now.Buttons[i];
+        buttonsNow[(int)ControlButton.Jump] |= k[(int)Key.Space];
+        buttonsNow[(int)ControlButton.Attack] |= k[(int)Key.J];
+        buttonsNow[(int)ControlButton.Roll] |= k[(int)Key.K];
+        buttonsNow[(int)ControlButton.Pause] |= k[(int)Key.Escape];
+    }
+
+    public static bool Held(ControlButton b) => buttonsNow[(int)b];
+    public static bool Pressed(ControlButton b) => buttonsNow[(int)b] && !buttonsBefore[(int)b];
+    public static bool Released(ControlButton b) => !buttonsNow[(int)b] && buttonsBefore[(int)b];
+
+    public static bool KeyHeld(Key key) => now.Keys[(int)key];
+    public static bool KeyPressed(Key key) => now.Keys[(int)key] && !keysBefore[(int)key];
+    public static bool KeyReleased(Key key) => !now.Keys[(int)key] && keysBefore[(int)key];
+
+    /// <summary>Back to nothing pressed and no devices; tests and scene restarts use it.</summary>
+    public static void Reset()
+    {
+        devices.Clear();
+        now.Clear();
+        Array.Clear(keysBefore);
+        Array.Clear(buttonsBefore);
+        Array.Clear(buttonsNow);
+        pointerBefore = false;
+        MoveAxis = VerticalAxis = JoystickAxis = 0;
+        TouchSeen = false;
+        Frame = 0;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// A node of the scene: a place in the world with a parent, children and components.
+/// Rotation is about the screen axis in degrees; <see cref="LocalMirrored"/> is the half turn about
+/// the vertical axis, which mirrors the points of the children left to right.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private SceneObject parent;
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+    private bool localMirrored;
+    private bool activeSelf = true;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics and query layer, 0 to 31 (see <see cref="Physics.Layers"/>).</summary>
+    public int Layer { get; set; }
+    public Scene Scene { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>Set when the object is marked to outlive scene loads.</summary>
+    public bool SurvivesSceneLoads { get; internal set; }
+    /// <summary>The template this object was made from, if any.</summary>
+    public string TemplateName { get; internal set; }
+
+    public SceneObject(string name) => Name = name;
+
+    public SceneObject Parent => parent;
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    // ---- hierarchy ----
+
+    /// <summary>Moves the object under a new parent; keeps the world position when asked.</summary>
+    public void SetParent(SceneObject newParent, bool keepWorldPosition = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'");
+        Vector2 world = Position;
+        bool wasActive = ActiveInHierarchy;
+        if (parent != null) parent.children.Remove(this);
+        else Scene?.RemoveRoot(this);
+        parent = newParent;
+        if (parent != null) parent.children.Add(this);
+        else Scene?.AddRoot(this);
+        if (keepWorldPosition) Position = world;
+        Scene?.Lifecycle.OnActiveChanged(this, wasActive);
+    }
+
+    /// <summary>Hangs a tree that is not yet in any scene under a parent, without lifecycle calls.</summary>
+    internal void AttachTo(SceneObject newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+    }
+
+    public bool IsChildOf(SceneObject ancestor)
+    {
+        for (var p = parent; p != null; p = p.parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    public SceneObject FindChild(string name)
+    {
+        foreach (var child in children) if (child.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("body/hand").</summary>
+    public SceneObject FindByPath(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.FindChild(part);
+            if (node == null) return null;
+        }
+        return node;
+    }
+
+    // ---- activity ----
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var p = this; p != null; p = p.parent) if (!p.activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = active;
+        Scene?.Lifecycle.OnActiveChanged(this, was);
+    }
+
+    // ---- placement ----
+
+    public Vector2 LocalPosition { get => localPosition; set => localPosition = value; }
+    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public Vector2 LocalScale { get => localScale; set => localScale = value; }
+    /// <summary>The half turn about the vertical axis: children's points are mirrored left to right.</summary>
+    public bool LocalMirrored { get => localMirrored; set => localMirrored = value; }
+
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+            if (localMirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
+            return m * Matrix3x2.CreateTranslation(localPosition);
+        }
+    }
+
+    public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+
+    /// <summary>World position.</summary>
+    public Vector2 Position
+    {
+        get => parent == null ? localPosition : Vector2.Transform(localPosition, parent.WorldMatrix);
+        set
+        {
+            if (parent == null) { localPosition = value; return; }
+            Matrix3x2.Invert(parent.WorldMatrix, out var inverse);
+            localPosition = Vector2.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation in degrees about the screen axis, as seen before any mirror.</summary>
+    public float Rotation
+    {
+        get
+        {
+            var m = WorldMatrix;
+            float x = IsMirroredInWorld ? -m.M11 : m.M11;
+            return MathF.Atan2(m.M12, x) * 180f / MathF.PI;
+        }
+    }
+
+    /// <summary>True when an odd number of mirrors lie on the way to the root.</summary>
+    public bool IsMirroredInWorld
+    {
+        get
+        {
+            bool m = false;
+            for (var p = this; p != null; p = p.parent) m ^= p.localMirrored;
+            return m;
+        }
+    }
+
+    /// <summary>The world point of a point given in this object's own space.</summary>
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} is already on '{component.SceneObject.Name}'");
+        component.SceneObject = this;
+        components.Add(component);
+        Scene?.Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    public T GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.Destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>();
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.Destroyed) results.Add(t);
+    }
+
+    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var p = this; p != null; p = p.parent)
+        {
+            if (!includeInactive && !p.ActiveInHierarchy) continue;
+            var found = p.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first: this object first, then its children in order.</summary>
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var found = GetComponent<T>();
+        if (found != null) return found;
+        foreach (var child in children)
+        {
+            found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in children) child.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public override string ToString() => Name;
+}
