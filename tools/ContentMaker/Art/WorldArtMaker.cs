@@ -1,8 +1,11 @@
 namespace ContentMaker.Art;
 
+/// <summary>Makes the hero, world tiles, level objects, backgrounds and interface skin.</summary>
 public static class WorldArtMaker
 {
     public static void Run(string contentDir)
     {
+        string sprites = Path.Combine(contentDir, "sprites");
+        HeroClips.Build().Save(sprites);
     }
 }
