@@ -306,15 +306,17 @@ public static class Noise
         return sum / total;
     }
 
-    /// <summary>Smooth 2D value noise in [0, 1).</summary>
-    public static double Smooth2(double x, double y, int seed)
+    /// <summary>Smooth 2D value noise in [0, 1); with a period (in lattice cells) it repeats, for seamless tiles.</summary>
+    public static double Smooth2(double x, double y, int seed, int period = 0)
     {
         int ix = (int)Math.Floor(x), iy = (int)Math.Floor(y);
         double fx = x - ix, fy = y - iy;
         fx = fx * fx * (3 - 2 * fx);
         fy = fy * fy * (3 - 2 * fy);
-        double a = Unit(ix, iy, seed), b = Unit(ix + 1, iy, seed);
-        double c = Unit(ix, iy + 1, seed), d = Unit(ix + 1, iy + 1, seed);
+        int x0 = period > 0 ? Mod(ix, period) : ix, x1 = period > 0 ? Mod(ix + 1, period) : ix + 1;
+        int y0 = period > 0 ? Mod(iy, period) : iy, y1 = period > 0 ? Mod(iy + 1, period) : iy + 1;
+        double a = Unit(x0, y0, seed), b = Unit(x1, y0, seed);
+        double c = Unit(x0, y1, seed), d = Unit(x1, y1, seed);
         return (a * (1 - fx) + b * fx) * (1 - fy) + (c * (1 - fx) + d * fx) * fy;
     }
 

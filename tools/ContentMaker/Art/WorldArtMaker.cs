@@ -7,5 +7,10 @@ public static class WorldArtMaker
     {
         string sprites = Path.Combine(contentDir, "sprites");
         HeroClips.Build().Save(sprites);
+        EffectArt.Dust().Save(sprites);
+        TileArt.Save(contentDir);
+        PropArt.Platform().Save(sprites);
+        PropArt.Door().Save(sprites);
+        PropArt.Trigger().Save(sprites);
     }
 }
