@@ -1,8 +1,9 @@
 namespace ContentMaker.EnemyArt;
 
+/// <summary>Draws the enemy sprite sheets and combat effects as pixel art.</summary>
 public static class EnemyArtMaker
 {
     public static void Run(string contentDir)
     {
-    }
+        Pyromancer.Build(contentDir);\n    }
 }
