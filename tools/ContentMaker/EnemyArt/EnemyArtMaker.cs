@@ -5,5 +5,9 @@ public static class EnemyArtMaker
 {
     public static void Run(string contentDir)
     {
-        Pyromancer.Build(contentDir);\n        ShieldBearer.Build(contentDir);\n        Crossbowman.Build(contentDir);\n    }
+        Pyromancer.Build(contentDir);
+        ShieldBearer.Build(contentDir);
+        Crossbowman.Build(contentDir);
+        Effects.Build(contentDir);
+    }
 }
