@@ -42,7 +42,9 @@ public sealed class SpriteSheet
     private SpriteClip[] clips = Array.Empty<SpriteClip>();
     private float pivotX, pivotY;
 
-    static SpriteSheet() => FieldBinder.RegisterStringLoader(typeof(SpriteSheet), Load);
+    // Registered when the assembly loads, so templates can name sheets before any sheet is used.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterLoader() => FieldBinder.RegisterStringLoader(typeof(SpriteSheet), Load);
 
     /// <summary>content/sprites/NAME.json and its image.</summary>
     public static SpriteSheet Load(string name)

@@ -30,7 +30,8 @@ public sealed class ObjectTemplate
         this.root = root;
     }
 
-    static ObjectTemplate() => FieldBinder.RegisterStringLoader(typeof(ObjectTemplate), Load);
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterLoader() => FieldBinder.RegisterStringLoader(typeof(ObjectTemplate), Load);
 
     /// <summary>The template content/templates/NAME.json, read once.</summary>
     public static ObjectTemplate Load(string name)
