@@ -115,6 +115,24 @@ public static class GameWindow
         if (pendingScreenshot != null) SaveScreenshot();
     }
 
+    /// <summary>How many different colours the last screenshot holds (a blank picture has one).</summary>
+    public static int LastScreenshotColors { get; private set; }
+    public static string LastScreenshotPath { get; private set; }
+
+    private static unsafe int CountColors(Image image)
+    {
+        var colors = Raylib.LoadImageColors(image);
+        var seen = new HashSet<uint>();
+        int count = image.Width * image.Height;
+        for (int i = 0; i < count && seen.Count < 4096; i += 3)
+        {
+            var c = colors[i];
+            seen.Add((uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A));
+        }
+        Raylib.UnloadImageColors(colors);
+        return seen.Count;
+    }
+
     private static void SaveScreenshot()
     {
         string path = Path.GetFullPath(pendingScreenshot);
@@ -123,10 +141,12 @@ public static class GameWindow
         // The virtual screen itself, scaled up by whole numbers, so the picture is crisp at any window size.
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        LastScreenshotColors = CountColors(image);
         Raylib.ImageResizeNN(ref image, Graphics.VirtualWidth * 2, Graphics.VirtualHeight * 2);
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (ok) Log.Info($"screenshot saved to {path}");
+        LastScreenshotPath = path;
+        if (ok) Log.Info($"screenshot saved to {path} ({LastScreenshotColors} colours)");
         else Log.Error($"screenshot could not be written to {path}");
     }
 }
