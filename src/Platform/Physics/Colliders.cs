@@ -1,0 +1,83 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Platform.Physics;
+
+/// <summary>A box centred on <see cref="Collider.Offset"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size == value) return; size = value; ShapeChanged(); }
+    }
+
+    private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
+    {
+        var h = Vector2.Max(size, new Vector2(0.001f)) * 0.5f;
+        var o = Offset;
+        var v = new Vertices(4)
+        {
+            Vector2.Transform(o + new Vector2(-h.X, -h.Y), toBody).ToAether(),
+            Vector2.Transform(o + new Vector2(h.X, -h.Y), toBody).ToAether(),
+            Vector2.Transform(o + new Vector2(h.X, h.Y), toBody).ToAether(),
+            Vector2.Transform(o + new Vector2(-h.X, h.Y), toBody).ToAether(),
+        };
+        shapes.Add(new PolygonShape(v, density));
+    }
+}
+
+/// <summary>A circle centred on <see cref="Collider.Offset"/>.</summary>
+public sealed class CircleCollider : Collider
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius == value) return; radius = value; ShapeChanged(); }
+    }
+
+    private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
+    {
+        // A circle stays a circle: scale by the larger axis of the object's scale.
+        float scale = MathF.Max(new Vector2(toBody.M11, toBody.M12).Length(), new Vector2(toBody.M21, toBody.M22).Length());
+        shapes.Add(new CircleShape(MathF.Max(radius * scale, 0.001f), density) { Position = Vector2.Transform(Offset, toBody).ToAether() });
+    }
+}
+
+/// <summary>
+/// A polygon through <see cref="Points"/> (in the object's space, shifted by the offset). Convex
+/// outlines of up to eight corners make one shape; others are cut into convex pieces.
+/// </summary>
+public sealed class PolygonCollider : Collider
+{
+    private Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0, 0.5f) };
+
+    /// <summary>The outline; setting it copies the points and rebuilds the shape.</summary>
+    public IReadOnlyList<Vector2> Points
+    {
+        get => points;
+        set { points = value.ToArray(); ShapeChanged(); }
+    }
+
+    private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
+    {
+        if (points.Length < 3) return;
+        var v = new Vertices(points.Length);
+        foreach (var p in points) v.Add(Vector2.Transform(p + Offset, toBody).ToAether());
+        v.ForceCounterClockWise();
+        if (v.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && v.IsConvex())
+        {
+            shapes.Add(new PolygonShape(v, density));
+            return;
+        }
+        foreach (var piece in Triangulate.ConvexPartition(v, TriangulationAlgorithm.Bayazit))
+            shapes.Add(new PolygonShape(piece, density));
+    }
+}

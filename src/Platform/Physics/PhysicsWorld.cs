@@ -1,0 +1,269 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Platform.Core;
+using Platform.Data;
+using Platform.Scenes;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The 2D simulation of one scene, kept as a scene service. The game loop calls <see cref="Step"/>
+/// once per fixed step, right after the components' physics-step callbacks.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly World aether;
+    private readonly IBroadPhase broadPhase;
+    private readonly List<BodyLink> links = new();
+    private readonly List<Collider> triggers = new();
+    private readonly Dictionary<Fixture, ShapePart> parts = new();
+    private int oneWayParts;
+    private int nextColliderId;
+    private int stepIndex;
+
+    private BodyLink[] writeOrder = new BodyLink[32];
+    private int[] writeDepth = new int[32];
+
+    public Scene Scene { get; }
+
+    private PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        aether = new World(new Vector2(0, -9.81f).ToAether());
+        broadPhase = aether.ContactManager.BroadPhase;
+        aether.ContactManager.PreSolve = OnPreSolve;
+        triggerCandidate = OnTriggerCandidate;
+        gatherCandidate = OnGatherCandidate;
+        rayHit = OnRayHit;
+    }
+
+    /// <summary>The scene's world, made on first use.</summary>
+    public static PhysicsWorld Of(Scene scene)
+    {
+        var world = scene.GetService<PhysicsWorld>();
+        if (world == null)
+        {
+            world = new PhysicsWorld(scene);
+            scene.SetService(world);
+        }
+        return world;
+    }
+
+    public Vector2 Gravity
+    {
+        get => aether.Gravity.ToNumerics();
+        set => aether.Gravity = value.ToAether();
+    }
+
+    /// <summary>
+    /// One fixed step: bodies take the places code gave their objects, the simulation advances by
+    /// <see cref="GameClock.PhysicsStep"/>, objects take their bodies' places, and contact
+    /// callbacks go out.
+    /// </summary>
+    public void Step()
+    {
+        const float dt = GameClock.PhysicsStep;
+        SyncTransforms();
+        PrepareBodies(dt);
+        aether.Step(dt);
+        stepIndex++;
+        FinishMoves();
+        WriteBack();
+        FindTriggerPairs();
+        FindSolidPairs();
+        CloseStalePairs();
+        DispatchEvents();
+    }
+
+    /// <summary>
+    /// Moves bodies to where code has put their objects since the last step, and follows mirror,
+    /// offset and layer changes. <see cref="Step"/> does this first; call it to query straight
+    /// after moving objects by hand.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.Body.Enabled) continue;
+            var obj = link.Object;
+            var pos = obj.Position;
+            float rot = obj.Rotation;
+            if (pos != link.SyncedPosition || rot != link.SyncedRotation)
+            {
+                link.SyncedPosition = pos;
+                link.SyncedRotation = rot;
+                link.Body.SetTransform(pos.ToAether(), rot * AetherInterop.Deg2Rad);
+            }
+            for (int c = 0; c < link.Colliders.Count; c++) link.Colliders[c].SyncPlacement();
+        }
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        var gravity = aether.Gravity;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var body = link.Body;
+            var comp = link.Component;
+            if (comp == null || !body.Enabled) continue;
+            if (link.IsDynamic && comp.GravityScale != 1f) body.ApplyForce(gravity * (comp.GravityScale * body.Mass));
+            if (link.HasMove)
+            {
+                link.HasMove = false;
+                link.MovedThisStep = true;
+                link.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
+                link.MoveVelocity = (link.MoveTarget - body.Position.ToNumerics()) / dt;
+                body.LinearVelocity = link.MoveVelocity.ToAether();
+            }
+            // Sweeping costs allocations inside the solver, so only fast bodies are swept.
+            bool sweep = comp.ContinuousCollision || (link.IsMoving && body.LinearVelocity.Length() * dt > link.SweepThreshold);
+            body.IsBullet = sweep && link.IsDynamic;
+            body.IgnoreCCD = !sweep;
+        }
+    }
+
+    private void FinishMoves()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.MovedThisStep) continue;
+            link.MovedThisStep = false;
+            // Keep what gravity and contacts did during the step, drop the move itself.
+            var after = link.Body.LinearVelocity.ToNumerics();
+            var kept = link.IsDynamic ? link.VelocityBeforeMove + (after - link.MoveVelocity) : link.VelocityBeforeMove;
+            link.Body.LinearVelocity = kept.ToAether();
+        }
+    }
+
+    /// <summary>Objects take their bodies' places, parents before children.</summary>
+    private void WriteBack()
+    {
+        int n = 0;
+        bool nested = false;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.Body.Enabled || !link.IsMoving) continue;
+            if (n == writeOrder.Length)
+            {
+                Array.Resize(ref writeOrder, n * 2);
+                Array.Resize(ref writeDepth, n * 2);
+            }
+            int depth = 0;
+            for (var p = link.Object.Parent; p != null; p = p.Parent) depth++;
+            nested |= depth > 0;
+            writeOrder[n] = link;
+            writeDepth[n] = depth;
+            n++;
+        }
+        if (nested) Array.Sort(writeDepth, writeOrder, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var link = writeOrder[i];
+            writeOrder[i] = null;
+            var obj = link.Object;
+            var target = link.Body.Position.ToNumerics();
+            if (!link.IsDynamic)
+            {
+                // A kinematic body is carried by whatever carried its object this step.
+                var carried = obj.Position - link.SyncedPosition;
+                if (carried != Vector2.Zero)
+                {
+                    target += carried;
+                    link.Body.SetTransform(target.ToAether(), link.Body.Rotation);
+                }
+            }
+            obj.Position = target;
+            if (link.Component != null && !link.Component.FreezeRotation)
+            {
+                float turn = link.Body.Rotation * AetherInterop.Rad2Deg - obj.Rotation;
+                turn -= 360f * MathF.Round(turn / 360f);
+                obj.LocalRotation += turn;
+            }
+            link.SyncedPosition = obj.Position;
+            link.SyncedRotation = obj.Rotation;
+        }
+    }
+
+    // ---- bodies, colliders and their fixtures ----
+
+    internal BodyLink CreateLink(SceneObject obj, PhysicsBody component, PhysicsBodyType type)
+    {
+        var body = aether.CreateBody(obj.Position.ToAether(), obj.Rotation * AetherInterop.Deg2Rad, BodyLink.ToAether(type));
+        var link = new BodyLink(this, body, obj, component);
+        links.Add(link);
+        return link;
+    }
+
+    internal void DestroyLink(BodyLink link)
+    {
+        links.Remove(link);
+        if (link.Body.World != null) aether.Remove(link.Body);
+    }
+
+    internal int NextColliderId() => ++nextColliderId;
+
+    internal void SetTrigger(Collider c, bool on)
+    {
+        int i = triggers.IndexOf(c);
+        if (on && i < 0) triggers.Add(c);
+        else if (!on && i >= 0) triggers.RemoveAt(i);
+    }
+
+    internal void Remember(FixtureSet set)
+    {
+        foreach (var part in set.Parts)
+        {
+            parts[part.Fixture] = part;
+            if (part.OneWay) oneWayParts++;
+        }
+    }
+
+    internal void Forget(FixtureSet set)
+    {
+        foreach (var part in set.Parts)
+            if (parts.Remove(part.Fixture) && part.OneWay) oneWayParts--;
+    }
+
+    internal IEnumerable<Collider> AllColliders()
+    {
+        foreach (var link in links)
+            foreach (var c in link.Colliders) yield return c;
+    }
+
+    /// <summary>A one-way platform holds only what comes down onto it from above.</summary>
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (oneWayParts == 0) return;
+        parts.TryGetValue(contact.FixtureA, out var a);
+        parts.TryGetValue(contact.FixtureB, out var b);
+        ShapePart platform, other;
+        int platformChild, otherChild;
+        if (a != null && a.OneWay) { platform = a; platformChild = contact.ChildIndexA; other = b; otherChild = contact.ChildIndexB; }
+        else if (b != null && b.OneWay) { platform = b; platformChild = contact.ChildIndexB; other = a; otherChild = contact.ChildIndexA; }
+        else return;
+        if (other == null) return;
+
+        var platformBody = platform.Fixture.Body;
+        var otherBody = other.Fixture.Body;
+        platformBody.GetTransform(out ATransform pxf);
+        otherBody.GetTransform(out ATransform oxf);
+        float top = float.MinValue;
+        foreach (var v in AetherInterop.VerticesOf(ref platform.Proxies[platformChild]))
+            top = MathF.Max(top, ATransform.Multiply(v, ref pxf).Y);
+        float bottom = float.MaxValue;
+        foreach (var v in AetherInterop.VerticesOf(ref other.Proxies[otherChild]))
+            bottom = MathF.Min(bottom, ATransform.Multiply(v, ref oxf).Y);
+        bottom -= other.Radius;
+        // Judge by where the body was before this step, so a fast fall still lands.
+        float rise = otherBody.LinearVelocity.Y - platformBody.LinearVelocity.Y;
+        if (bottom - rise * GameClock.PhysicsStep < top - 0.05f) contact.Enabled = false;
+    }
+}
