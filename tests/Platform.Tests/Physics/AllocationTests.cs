@@ -1,0 +1,62 @@
+using System.Numerics;
+using Platform.Data;
+using Platform.Physics;
+using Platform.Scenes;
+using Xunit;
+
+namespace Platform.Tests.Physics;
+
+[Collection("Physics")]
+public sealed class AllocationTests
+{
+    [Fact]
+    public void Steady_steps_contacts_and_queries_allocate_nothing()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "=====     ", "          ", "/#########", "##########");
+        var resting = s.Crate("resting", new Vector2(4, 2.6f), Vector2.One);
+        var sliding = s.Crate("sliding", new Vector2(6, 2.6f), new Vector2(0.8f, 0.8f));
+        sliding.Material = new FrictionMaterial(0, 0);
+        var area = s.Object("area", new Vector2(4, 3));
+        s.Box(area, new Vector2(3, 3), trigger: true);
+        area.AddComponent<Counter>();
+        resting.SceneObject.AddComponent<Counter>();
+        var lift = s.Object("lift", new Vector2(2, 5));
+        var liftBody = s.Body(lift, PhysicsBodyType.Kinematic);
+        s.Box(lift, new Vector2(1, 0.2f));
+        var hits = new RayHit[4];
+        var found = new Collider[4];
+
+        void Frame(int i)
+        {
+            liftBody.MovePosition(new Vector2(2 + 0.01f * (i % 50), 5));
+            sliding.Velocity = new Vector2(i % 100 < 50 ? 1 : -1, sliding.Velocity.Y);
+            resting.SceneObject.LocalMirrored = i % 20 < 10;
+            s.Step();
+            s.World.RayCast(new Vector2(0, 5), -Vector2.UnitY, 10, LayerMask.Everything, out _);
+            s.World.RayCastAll(new Vector2(0, 2.5f), Vector2.UnitX, 10, LayerMask.Everything, hits, true);
+            s.World.CircleCast(new Vector2(4, 5), 0.4f, -Vector2.UnitY, 5, LayerMask.Everything, hits);
+            s.World.OverlapBox(new Vector2(4, 2), new Vector2(2, 0.2f), 10, LayerMask.Everything, found);
+            s.World.OverlapCircle(new Vector2(6, 2), 1, LayerMask.Everything, found, true);
+            s.World.OverlapPoint(new Vector2(4, 2.5f), LayerMask.Everything, found);
+        }
+
+        for (int i = 0; i < 100; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 300; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(area.GetComponent<Counter>().Stays > 100);
+    }
+
+    private sealed class Counter : Component, ITriggerAreaListener, ICollisionListener
+    {
+        public int Stays;
+        public void OnAreaEnter(AreaContact c) { }
+        public void OnAreaStay(AreaContact c) => Stays++;
+        public void OnAreaExit(AreaContact c) { }
+        public void OnCollisionBegin(Collision c) { }
+        public void OnCollisionEnd(Collision c) { }
+    }
+}
