@@ -107,16 +107,16 @@ internal static class HeroClips
         yield return a with { FrontThigh = 14, BackThigh = -6, FrontUpper = 120, BackUpper = -130, CapeWave = 1, Plume = -175 };
     }
 
-    // The wall is on the art's left: it touches the hero 4 px left of the pivot.
-    private const double WallX = -4.5;
+    // The wall is on the art's left; its face is 5 px left of the pivot (pixels left of column 19 are wall).
+    private const double WallX = -5;
 
     private static IEnumerable<HeroPose> WallSlide()
     {
         // Back pressed to the wall, the far hand and foot braking on it, cape and plume dragged upwards.
         var a = Air with
         {
-            X = -1, Y = -12, Lean = -6, HeadTilt = 6,
-            FrontHandAt = (WallX + 1.0, -12.5), ElbowBend = -1, BackAnkleAt = (WallX + 1.2, -6), BackFoot = -80,
+            X = 1, Y = -12, Lean = -6, HeadTilt = 6,
+            FrontHandAt = (WallX + 1.2, -12.5), ElbowBend = -1, BackAnkleAt = (WallX + 1.7, -6), BackFoot = -130,
             FrontThigh = 30, FrontShin = -5,
             BackUpper = 70, BackFore = 110,
             Cape = -12, CapeLength = 8, Plume = -168,
