@@ -99,6 +99,39 @@ public static class Graphics
         Raylib.DrawCircleSector(screen, radius, -90, -90 + 360 * Math.Clamp(fill, 0, 1), 32, ToRaylib(color));
     }
 
+    /// <summary>
+    /// A triangle fan around <paramref name="points"/>[0] (radial fills). With a texture, each point takes
+    /// the texture pixel at the same index of <paramref name="texturePoints"/>; without one it is flat.
+    /// </summary>
+    public static void DrawFan(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texturePoints, ColorRgba tint)
+    {
+        if (!Available || points.Length < 3) return;
+        var c = ToRaylib(tint);
+        Rlgl.SetTexture(texture != null ? texture.Gpu.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i + 1 < points.Length; i++)
+        {
+            // Front faces wind counter-clockwise on screen, whichever way the fan turns.
+            int b = i, d = i + 1;
+            var e1 = points[b] - points[0];
+            var e2 = points[d] - points[0];
+            if (e1.X * e2.Y - e1.Y * e2.X > 0) (b, d) = (d, b);
+            FanVertex(texture, points, texturePoints, 0);
+            FanVertex(texture, points, texturePoints, b);
+            FanVertex(texture, points, texturePoints, d);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texturePoints, int i)
+    {
+        if (texture != null) Rlgl.TexCoord2f(texturePoints[i].X / texture.Width, texturePoints[i].Y / texture.Height);
+        else Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(points[i].X, points[i].Y);
+    }
+
     public static void Line(Vector2 a, Vector2 b, ColorRgba color)
     {
         if (!Available) return;
