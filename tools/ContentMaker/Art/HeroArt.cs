@@ -60,6 +60,8 @@ internal sealed record HeroPose
     /// <summary>Sword smear: sweep from/to (pose angles) around the front shoulder, inner and outer radius.</summary>
     public (double From, double To, double Inner, double Outer)? Smear { get; init; }
     public bool HeavySmear { get; init; }
+    /// <summary>The rune light in the visor; it goes out when the hero dies.</summary>
+    public bool EyeLit { get; init; } = true;
     public int Sparks { get; init; }
     /// <summary>Little dust specks scraped off a wall behind the hero (frame phase, 0 = none).</summary>
     public int WallDust { get; init; }
@@ -278,9 +280,12 @@ internal static class HeroArt
         {
             if (!s.IsEmpty(x, y)) s.PlotTone(x, y, 0);
         });
-        s.Begin(Palette.Rune, 0, flat: true);
-        var eye = Add(a, (b.X - a.X, b.Y - a.Y), 0.55);
-        s.PlotTone((int)Math.Floor(eye.X), (int)Math.Floor(eye.Y), 3);
+        if (p.EyeLit)
+        {
+            s.Begin(Palette.Rune, 0, flat: true);
+            var eye = Add(a, (b.X - a.X, b.Y - a.Y), 0.55);
+            s.PlotTone((int)Math.Floor(eye.X), (int)Math.Floor(eye.Y), 3);
+        }
     }
 
     private static void Sword(ShadedCanvas s, Joints j)

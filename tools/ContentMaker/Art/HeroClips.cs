@@ -219,7 +219,7 @@ internal static class HeroClips
     {
         yield return Stand with { X = -1, Lean = -20, HeadTilt = -20, FrontThigh = 30, FrontShin = 0, BackThigh = -20, BackShin = -20, FrontUpper = 90, FrontFore = 130, BackUpper = -50, BackFore = -20, Cape = 10, Plume = -60 };
         yield return Stand with { X = -1, Lean = 10, HeadTilt = 30, FrontThigh = 90, FrontShin = 0, BackThigh = 20, BackShin = -90, FrontUpper = 20, FrontFore = 20, BackUpper = -10, BackFore = 0, Cape = -30, Plume = -130 };
-        yield return Stand with { X = -2, Lean = 0, HeadTilt = 10, Rotate = -55, RotateAbout = (0, 6), FrontThigh = 70, FrontShin = 10, BackThigh = 40, BackShin = -40, FrontUpper = 60, FrontFore = 90, BackUpper = 20, BackFore = 50, Cape = 20, Plume = -120 };
-        yield return Stand with { X = -4, Lean = 0, HeadTilt = 0, Rotate = -90, RotateAbout = (0, 6), FrontThigh = 30, FrontShin = -20, BackThigh = 10, BackShin = 0, FrontUpper = 100, FrontFore = 120, BackUpper = 10, BackFore = 40, Cape = 0, CapeLength = 7, Plume = -180 };
+        yield return Stand with { X = 0, Lean = 0, HeadTilt = 10, EyeLit = false, Rotate = -55, RotateAbout = (0, 6), FrontThigh = 70, FrontShin = 10, BackThigh = 40, BackShin = -40, FrontUpper = 60, FrontFore = 90, BackUpper = 20, BackFore = 50, Cape = 20, Plume = -120 };
+        yield return Stand with { X = 2, Lean = 0, HeadTilt = 0, Rotate = -90, RotateAbout = (0, 6), FrontThigh = 30, FrontShin = -20, BackThigh = 10, BackShin = 0, FrontUpper = 12, FrontFore = 24, BackUpper = -6, BackFore = 6, Cape = 0, CapeLength = 7, Plume = -120, EyeLit = false };
     }
 }
