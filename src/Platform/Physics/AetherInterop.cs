@@ -66,5 +66,9 @@ internal sealed class ShapePart
 internal sealed class FixtureSet
 {
     public Matrix3x2 Frame;
+    public ShapeKey Key;
     public ShapePart[] Parts;
 }
+
+/// <summary>The numbers a collider's shape was built from; a version stands for outlines too long to compare.</summary>
+internal readonly record struct ShapeKey(Vector2 Offset, Vector2 Size, float Radius, int Version, bool Trigger);

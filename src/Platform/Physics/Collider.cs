@@ -23,8 +23,10 @@ public abstract class Collider : Component
     internal BodyLink Link;
     private bool ownsLink;
     internal FixtureSet Current;
-    // The placement before the last one, kept so an object that turns back and forth reuses its fixtures.
-    private FixtureSet spare;
+    // Fixtures of recent placements, kept so a body that turns back and forth, or a box that
+    // shrinks for a roll and grows back, reuses them instead of building new ones.
+    private readonly List<FixtureSet> spares = new(SpareCount);
+    private const int SpareCount = 4;
     internal int Id;
     internal int OpenPairs;
     private int filteredLayer = -1;
@@ -78,6 +80,7 @@ public abstract class Collider : Component
     {
         get
         {
+            RefreshShape();
             if (Link == null || Current == null || Current.Parts.Length == 0) return new Bounds(SceneObject.Position, SceneObject.Position);
             Link.Body.GetTransform(out ATransform xf);
             var min = new Vector2(float.MaxValue);
@@ -103,13 +106,28 @@ public abstract class Collider : Component
     protected internal override void OnEnabled() => Attach();
     protected internal override void OnDisabled() => Detach();
 
-    /// <summary>Subclasses call this when the shape changed; the fixtures are rebuilt at once.</summary>
+    /// <summary>
+    /// Subclasses call this when the shape changed. The fixtures follow before the next step or
+    /// query, so a size and an offset set one after the other make one rebuild.
+    /// </summary>
     private protected void ShapeChanged()
     {
-        if (Link == null) return;
-        DiscardSpare();
-        Place(ComputeFrame(), forceRebuild: true);
+        if (Link == null || shapeDirty) return;
+        shapeDirty = true;
+        Link.World.MarkShapeDirty(this);
     }
+
+    private bool shapeDirty;
+
+    internal void RefreshShape()
+    {
+        if (!shapeDirty) return;
+        shapeDirty = false;
+        if (Link != null) Place(ComputeFrame());
+    }
+
+    /// <summary>What the shape was built from, besides its placement; fixtures are reused when it matches.</summary>
+    private protected virtual ShapeKey Key => new(offset, Vector2.Zero, 0, 0, isTrigger);
 
     internal void Attach()
     {
@@ -121,13 +139,14 @@ public abstract class Collider : Component
         if (Id == 0) Id = world.NextColliderId();
         Link.Colliders.Add(this);
         if (isTrigger) world.SetTrigger(this, true);
-        Place(ComputeFrame(), forceRebuild: true);
+        Place(ComputeFrame());
     }
 
     internal void Detach()
     {
         if (Link == null) return;
         var world = Link.World;
+        shapeDirty = false;
         world.CloseContacts(this);
         world.SetTrigger(this, false);
         if (Current != null)
@@ -136,7 +155,7 @@ public abstract class Collider : Component
             world.Forget(Current);
             Current = null;
         }
-        DiscardSpare();
+        DiscardSpares();
         Link.Colliders.Remove(this);
         if (ownsLink) world.DestroyLink(Link);
         else Link.UpdateMass();
@@ -170,42 +189,46 @@ public abstract class Collider : Component
     /// <summary>Called before each step: follows mirror, offset and layer changes.</summary>
     internal void SyncPlacement()
     {
+        RefreshShape();
         var frame = ComputeFrame();
-        if (Current == null || !Near(Current.Frame, frame)) Place(frame, forceRebuild: false);
+        if (Current == null || !Near(Current.Frame, frame)) Place(frame);
         int layer = SceneObject.Layer;
         if (layer != filteredLayer || Layers.CollisionMaskOf(layer) != filteredMask) ApplyFilter();
     }
 
-    private void Place(in Matrix3x2 frame, bool forceRebuild)
+    private void Place(in Matrix3x2 frame)
     {
+        var key = Key;
+        if (Current != null && Current.Key == key && Near(Current.Frame, frame)) return;
         var body = Link.Body;
-        var world = Link.World;
-        FixtureSet next;
-        if (!forceRebuild && spare != null && Near(spare.Frame, frame)) next = spare;
-        else next = Build(frame);
-
+        FixtureSet next = null;
+        for (int i = 0; i < spares.Count && next == null; i++)
+            if (spares[i].Key == key && Near(spares[i].Frame, frame)) { next = spares[i]; spares.RemoveAt(i); }
+        next ??= Build(frame, key);
         var previous = Current;
-        if (previous != null) foreach (var part in previous.Parts) body.Remove(part.Fixture);
-        Current = next;
-        if (next == spare) spare = previous;
-        else
+        if (previous != null)
         {
-            DiscardSpare();
-            if (forceRebuild) { if (previous != null) world.Forget(previous); }
-            else spare = previous;
+            foreach (var part in previous.Parts) body.Remove(part.Fixture);
+            if (spares.Count == SpareCount)
+            {
+                Link.World.Forget(spares[SpareCount - 1]);
+                spares.RemoveAt(SpareCount - 1);
+            }
+            spares.Insert(0, previous);
         }
+        Current = next;
         foreach (var part in next.Parts) body.Add(part.Fixture);
         ApplyFilter();
         ApplyMaterial();
         Link.UpdateMass();
     }
 
-    private FixtureSet Build(in Matrix3x2 frame)
+    private FixtureSet Build(in Matrix3x2 frame, ShapeKey key)
     {
         shapeScratch.Clear();
         oneWayScratch.Clear();
         AddShapes(frame, isTrigger ? 0f : 1f, shapeScratch, oneWayScratch);
-        var set = new FixtureSet { Frame = frame, Parts = new ShapePart[shapeScratch.Count] };
+        var set = new FixtureSet { Frame = frame, Key = key, Parts = new ShapePart[shapeScratch.Count] };
         for (int i = 0; i < shapeScratch.Count; i++)
         {
             var fixture = new Fixture(shapeScratch[i]) { Tag = this };
@@ -217,11 +240,10 @@ public abstract class Collider : Component
         return set;
     }
 
-    private void DiscardSpare()
+    private void DiscardSpares()
     {
-        if (spare == null) return;
-        Link?.World.Forget(spare);
-        spare = null;
+        foreach (var set in spares) Link?.World.Forget(set);
+        spares.Clear();
     }
 
     private void ApplyFilter()

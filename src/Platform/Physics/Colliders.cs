@@ -17,6 +17,8 @@ public sealed class BoxCollider : Collider
         set { if (size == value) return; size = value; ShapeChanged(); }
     }
 
+    private protected override ShapeKey Key => new(Offset, size, 0, 0, IsTrigger);
+
     private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
     {
         var h = Vector2.Max(size, new Vector2(0.001f)) * 0.5f;
@@ -43,6 +45,8 @@ public sealed class CircleCollider : Collider
         set { if (radius == value) return; radius = value; ShapeChanged(); }
     }
 
+    private protected override ShapeKey Key => new(Offset, Vector2.Zero, radius, 0, IsTrigger);
+
     private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
     {
         // A circle stays a circle: scale by the larger axis of the object's scale.
@@ -63,8 +67,11 @@ public sealed class PolygonCollider : Collider
     public IReadOnlyList<Vector2> Points
     {
         get => points;
-        set { points = value.ToArray(); ShapeChanged(); }
+        set { points = value.ToArray(); version++; ShapeChanged(); }
     }
+
+    private int version;
+    private protected override ShapeKey Key => new(Offset, Vector2.Zero, 0, version, IsTrigger);
 
     private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
     {

@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
 
     private void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool queryTriggers)
     {
+        FlushShapes();
         if (!(distance > 0) || direction == Vector2.Zero) return;
         var dir = Vector2.Normalize(direction);
         rayMask = mask.Value;
@@ -182,6 +183,7 @@ public sealed partial class PhysicsWorld
 
     private void Gather(AABB box)
     {
+        FlushShapes();
         candidates.Clear();
         broadPhase.Query(gatherCandidate, ref box);
     }

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
+        FlushShapes();
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -209,6 +210,17 @@ public sealed partial class PhysicsWorld
     }
 
     internal int NextColliderId() => ++nextColliderId;
+
+    private readonly List<Collider> dirtyShapes = new();
+
+    internal void MarkShapeDirty(Collider c) => dirtyShapes.Add(c);
+
+    /// <summary>Rebuilds the fixtures of colliders whose shape changed since the last step or query.</summary>
+    private void FlushShapes()
+    {
+        for (int i = 0; i < dirtyShapes.Count; i++) dirtyShapes[i].RefreshShape();
+        dirtyShapes.Clear();
+    }
 
     internal void SetTrigger(Collider c, bool on)
     {

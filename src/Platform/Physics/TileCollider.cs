@@ -58,8 +58,12 @@ public sealed class TileCollider : Collider
     public void Build(int width, int height, Func<int, int, TileShape> shapeAt, Vector2 origin)
     {
         TileOutlines.Trace(width, height, shapeAt, origin, loops, platforms);
+        version++;
         ShapeChanged();
     }
+
+    private int version;
+    private protected override ShapeKey Key => new(Offset, Vector2.Zero, 0, version, IsTrigger);
 
     private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
     {

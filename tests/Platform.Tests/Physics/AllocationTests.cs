@@ -32,6 +32,10 @@ public sealed class AllocationTests
             liftBody.MovePosition(new Vector2(2 + 0.01f * (i % 50), 5));
             sliding.Velocity = new Vector2(i % 100 < 50 ? 1 : -1, sliding.Velocity.Y);
             resting.SceneObject.LocalMirrored = i % 20 < 10;
+            // A roll shrinks the box and the end of it restores the size.
+            var box = resting.SceneObject.GetComponent<BoxCollider>();
+            box.Size = i % 30 < 15 ? Vector2.One : new Vector2(1, 0.6f);
+            box.Offset = i % 30 < 15 ? Vector2.Zero : new Vector2(0, -0.2f);
             s.Step();
             s.World.RayCast(new Vector2(0, 5), -Vector2.UnitY, 10, LayerMask.Everything, out _);
             s.World.RayCastAll(new Vector2(0, 2.5f), Vector2.UnitX, 10, LayerMask.Everything, hits, true);
