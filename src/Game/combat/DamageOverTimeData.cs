@@ -1,0 +1,15 @@
+using Platform.Data;
+
+namespace Mechanics.Damage;
+
+/// <summary>Tuning of one damage-over-time status.</summary>
+public sealed class DamageOverTimeData : DataAsset
+{
+    public Status status;
+    /// <summary>Damage of one tick per stack.</summary>
+    public float baseDamage = 10f;
+    /// <summary>Seconds the effect lasts after its last application.</summary>
+    public float duration = 3f;
+    /// <summary>Seconds between ticks.</summary>
+    public float periodicityTime = 1f;
+}

@@ -1,0 +1,48 @@
+using Localization;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Data;
+using Platform.Engine;
+using Platform.Scenes;
+using Runehold.Core.Automation;
+using Runehold.Levels;
+using UI;
+
+namespace Runehold.Core;
+
+/// <summary>
+/// What runs once when the application starts: the registries, the named layers, the scene
+/// sources, the sound bank and the start-up initialisers (localization, level catalogue).
+/// </summary>
+public static class GameStartup
+{
+    public const string SoundBankPath = "audio/soundbank.json";
+
+    public static void Initialise(bool withSoundDevice)
+    {
+        PlatformSystems.Install();
+        GameLoop.BeforeDraw += AudioEngine.Update;
+        ComponentTypes.Register(typeof(GameStartup).Assembly);
+        ComponentTypes.Register(typeof(Component).Assembly);
+        GameLayers.Name();
+        SceneDirector.AddProjectInstaller(ProjectBootstraper.InstallBindings);
+        GameSceneSources.Register();
+
+        AudioEngine.Start(withSoundDevice);
+        try { AudioEngine.LoadBank(SoundBankPath); }
+        catch (ContentError e) { Log.Error(e.Message); }
+
+        LocalizationObserver.LoadDictionaries();
+        GameReport.Register();
+    }
+
+    /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>
+    public static void ResetStatics()
+    {
+        UIWindowObserver.Clear();
+        TimeObserver.StartTime();
+        DontDestroy.loaded = false;
+        DataAssets.ClearCache();
+        ObjectTemplate.ClearCache();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Runehold.Core;
+
+/// <summary>The command line. The same executable serves players, tests and reviewers.</summary>
+public sealed class LaunchOptions
+{
+    public string Scene;
+    public string MapFile;
+    public bool Headless;
+    public long? Frames;
+    public int? Seed;
+    public string DataDir;
+    public string Language;
+    public string InputFile;
+    public string RecordFile;
+    public string ReportFile;
+    public string TraceFile;
+    public string ScreenshotFile;
+    public int? BenchFrames;
+    public bool Help;
+
+    public const string Usage =
+@"Runehold — a 2D side-scrolling action RPG.
+
+Usage: Runehold [options]
+  --scene NAME        start in that scene (default Menu)
+  --map FILE          start a level from a Tiled JSON map file
+  --headless          no window; frames of exactly 1/60 s
+  --frames N          quit after N frames
+  --seed N            seed the random source
+  --data-dir DIR      saves, settings and logs go there
+  --lang ru|en        override the system language
+  --input FILE        replay input from a file (FRAME CONTROL [VALUE...])
+  --record FILE       write the player's input in the replay format
+  --report FILE       write a JSON report when the run ends
+  --trace FILE        write one JSON line per frame
+  --screenshot FILE   save a PNG of the last frame (window mode)
+  --bench N           time N frames headless and print one JSON line
+  --help              show this text";
+
+    /// <summary>Reads the arguments; a bad option throws with a one-line message naming it.</summary>
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--scene": o.Scene = Value(args, ref i, a); break;
+                case "--map": o.MapFile = Value(args, ref i, a); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = Positive(Value(args, ref i, a), a); break;
+                case "--seed": o.Seed = Integer(Value(args, ref i, a), a); break;
+                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--lang":
+                    o.Language = Value(args, ref i, a).ToLowerInvariant();
+                    if (o.Language != "ru" && o.Language != "en") throw new OptionError($"--lang: '{args[i]}' is not ru or en");
+                    break;
+                case "--input": o.InputFile = Value(args, ref i, a); break;
+                case "--record": o.RecordFile = Value(args, ref i, a); break;
+                case "--report": o.ReportFile = Value(args, ref i, a); break;
+                case "--trace": o.TraceFile = Value(args, ref i, a); break;
+                case "--screenshot": o.ScreenshotFile = Value(args, ref i, a); break;
+                case "--bench": o.BenchFrames = (int)Positive(Value(args, ref i, a), a); break;
+                case "--help": case "-h": o.Help = true; break;
+                default: throw new OptionError($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.Scene != null && o.MapFile != null) throw new OptionError("--scene and --map cannot be used together");
+        if (o.BenchFrames != null && o.Scene == null && o.MapFile == null) throw new OptionError("--bench needs --scene or --map");
+        if (o.BenchFrames != null) o.Headless = true;
+        if (o.ScreenshotFile != null && o.Headless) throw new OptionError("--screenshot needs a window (drop --headless)");
+        return o;
+    }
+
+    private static string Value(string[] args, ref int i, string option)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionError($"{option} needs a value");
+        return args[++i];
+    }
+
+    private static int Integer(string text, string option)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new OptionError($"{option}: '{text}' is not a whole number");
+        return v;
+    }
+
+    private static long Positive(string text, string option)
+    {
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long v) || v <= 0)
+            throw new OptionError($"{option}: '{text}' is not a positive whole number");
+        return v;
+    }
+}
+
+/// <summary>A malformed command line: the run stops before anything starts, with exit code 2.</summary>
+public sealed class OptionError : Exception
+{
+    public OptionError(string message) : base(message) { }
+}

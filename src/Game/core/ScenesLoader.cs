@@ -1,0 +1,54 @@
+using Platform.Scenes;
+using Platform.Timing;
+using UI;
+
+namespace Runehold.Core;
+
+/// <summary>
+/// Every change of scene inside the game goes through here: close the windows, fade to black,
+/// and load the next scene once the screen is fully covered.
+/// </summary>
+public sealed class ScenesLoader : Component
+{
+    public string mainMenuName = "Menu";
+    public string levelsMenuName = "LevelMenu";
+    public SceneFader sceneFader;
+
+    protected override void OnCreated()
+    {
+        UIPauseCanvas.OnMenuClicked += LoadMenu;
+    }
+
+    protected override void OnDestroyed()
+    {
+        UIPauseCanvas.OnMenuClicked -= LoadMenu;
+    }
+
+    public void LoadMenu() => LoadScene(mainMenuName);
+    public void LoadLevelsMenu() => LoadScene(levelsMenuName);
+    public void RestartCurrentLevel() => LoadScene(SceneDirector.ActiveSceneName);
+
+    public void LoadScene(string loadedSceneName)
+    {
+        UIWindowObserver.CloseAllWindows();
+        WaitToFade(() => SceneDirector.Load(loadedSceneName));
+    }
+
+    /// <summary>Fades to black, then runs the action once the screen is covered.</summary>
+    public void WaitToFade(Action actionAfterFade)
+    {
+        if (sceneFader == null)
+        {
+            actionAfterFade();
+            return;
+        }
+        sceneFader.FadeTo();
+        TimedSequences.For(this).Start(AfterFade(actionAfterFade), this);
+    }
+
+    private IEnumerator<Wait> AfterFade(Action action)
+    {
+        while (!sceneFader.IsFade) yield return Wait.NextFrame;
+        action();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using System.Text.Json;
+using Levels;
+using Platform.Drawing;
+using Platform.Maps;
+using Platform.Scenes;
+using Runehold.Core;
+using Sound.SoundEvents;
+using UI;
+
+namespace Runehold.Levels;
+
+/// <summary>
+/// What every level scene holds besides its map: the installers, the camera, the loader and fader,
+/// the music, and the level's windows. Map properties "music" and "ambient" name the audio events.
+/// </summary>
+public static class LevelRig
+{
+    public const string SpawnPointName = "SpawnPoint";
+    public const string DefaultMusic = "Music_Level";
+    public const string DefaultAmbient = "Ambient_Level";
+
+    public static void Build(Scene scene, TiledMap map)
+    {
+        var rig = scene.CreateObject("level rig");
+        rig.AddComponent<SystemsInstaller>();
+        rig.AddComponent<LevelInstaller>();
+        rig.AddComponent<TargetFrameRate>();
+        rig.AddComponent<PauseControl>();
+
+        var spawn = scene.Find(SpawnPointName);
+        var camera = scene.CreateObject("camera").AddComponent<FollowCamera>();
+        camera.SetBounds(Vector2.Zero, new Vector2(map.Width, map.Height));
+        if (spawn != null)
+        {
+            camera.follow = spawn;
+            camera.SceneObject.Position = spawn.Position + camera.offset;
+        }
+        scene.CreateObject("backdrop").AddComponent<Backdrop>();
+
+        var fader = scene.CreateObject("fader").AddComponent<SceneFader>();
+        var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
+        loader.sceneFader = fader;
+        BackgroundSoundEvents.Add(scene, Text(map, "music", DefaultMusic), Text(map, "ambient", DefaultAmbient));
+
+        var canvases = scene.CreateObject("canvases");
+        var hud = ScreenBuilder.Canvas(scene, "hud canvas", 10, canvases);
+        var pauseCanvas = ScreenBuilder.Canvas(scene, "pause canvas", 100, canvases);
+        var pause = UIPauseCanvas.Build(pauseCanvas);
+        UILevelMainMenu.Build(hud, pause);
+        canvases.AddComponent<CanvasesRoot>();
+    }
+
+    private static string Text(TiledMap map, string property, string fallback) =>
+        map.Properties.TryGet(property, out var p) && p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : fallback;
+}

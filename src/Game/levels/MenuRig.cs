@@ -1,0 +1,36 @@
+using Levels;
+using Platform.Drawing;
+using Platform.Scenes;
+using Runehold.Core;
+using Sound.SoundEvents;
+using UI;
+
+namespace Runehold.Levels;
+
+/// <summary>The menu scenes, put together in code: a camera, the loader and fader, and one window.</summary>
+public static class MenuRig
+{
+    public static void BuildMainMenu(Scene scene)
+    {
+        var loader = Common(scene, "Music_Menu", "Ambient_Menu");
+        UIMainMenu.Build(ScreenBuilder.Canvas(scene, "menu canvas", 10), loader);
+    }
+
+    public static void BuildLevelMenu(Scene scene)
+    {
+        var loader = Common(scene, "Music_Menu", "Ambient_Menu");
+        UILevelMenu.Build(ScreenBuilder.Canvas(scene, "level menu canvas", 10), loader);
+    }
+
+    private static ScenesLoader Common(Scene scene, string music, string ambient)
+    {
+        scene.CreateObject("camera").AddComponent<FollowCamera>();
+        scene.CreateObject("backdrop").AddComponent<Backdrop>().drift = 6f;
+        scene.CreateObject("frame rate").AddComponent<TargetFrameRate>();
+        var fader = scene.CreateObject("fader").AddComponent<SceneFader>();
+        var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
+        loader.sceneFader = fader;
+        BackgroundSoundEvents.Add(scene, music, ambient);
+        return loader;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Localization;
+
+public enum LocalizationItemType
+{
+    Item = 0,
+    UI = 1,
+    Dialog = 2,
+}

@@ -1,0 +1,10 @@
+namespace UI;
+
+public interface IUIWindow
+{
+    void Init();
+    void Deinit();
+    void OpenWindow();
+    void CloseWindow();
+    bool IsActive();
+}

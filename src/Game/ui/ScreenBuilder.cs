@@ -1,0 +1,74 @@
+using System.Numerics;
+using Localization;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Scenes;
+
+namespace UI;
+
+/// <summary>Small helpers for putting the game's screens together in code, in one style.</summary>
+public static class ScreenBuilder
+{
+    public static readonly ColorRgba Gold = new(0.98f, 0.82f, 0.36f);
+    public static readonly ColorRgba Parchment = new(0.93f, 0.89f, 0.8f);
+    public static readonly ColorRgba Dim = new(0.6f, 0.58f, 0.55f);
+
+    /// <summary>A screen-space canvas on its own root object.</summary>
+    public static Canvas Canvas(Scene scene, string name, int sortOrder, SceneObject parent = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.sortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty element that fills its parent; windows use one as their root.</summary>
+    public static Element Layer(SceneObject parent, string name) => Element.Create<Element>(parent, name).Stretched();
+
+    public static Image Panel(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size)
+    {
+        var panel = Element.Create<Image>(parent, name).Placed(anchor, offset, size);
+        panel.skinPart = "panel";
+        return panel;
+    }
+
+    /// <summary>A full-screen shade behind a window, which also keeps clicks from reaching what lies under it.</summary>
+    public static Image Shade(SceneObject parent, float alpha = 0.55f)
+    {
+        var shade = Element.Create<Image>(parent, "shade").Stretched();
+        shade.color = new ColorRgba(0, 0, 0, alpha);
+        return shade;
+    }
+
+    /// <summary>A label whose text is an interface dictionary key, shown in the current language.</summary>
+    public static Label Text(SceneObject parent, string key, Anchor anchor, Vector2 offset, Vector2 size, int scale = 1, TextAlign align = TextAlign.Center)
+    {
+        var label = Element.Create<Label>(parent, key).Placed(anchor, offset, size);
+        label.Text = key.Localized(LocalizationItemType.UI);
+        label.scale = scale;
+        label.alignment = align;
+        label.verticalAlignment = TextVerticalAlign.Middle;
+        label.effect = TextEffect.Shadow;
+        label.color = Parchment;
+        return label;
+    }
+
+    /// <summary>A button with a caption from the interface dictionary.</summary>
+    public static Button TextButton(SceneObject parent, string key, Anchor anchor, Vector2 offset, Vector2 size, Action onClick) =>
+        CaptionButton(parent, key, key.Localized(LocalizationItemType.UI), anchor, offset, size, onClick);
+
+    /// <summary>A button with a caption shown as it stands (numbers, names).</summary>
+    public static Button CaptionButton(SceneObject parent, string name, string text, Anchor anchor, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var button = Element.Create<Button>(parent, name).Placed(anchor, offset, size);
+        var caption = Element.Create<Label>(button.SceneObject, "caption").Stretched();
+        caption.Text = text;
+        caption.alignment = TextAlign.Center;
+        caption.verticalAlignment = TextVerticalAlign.Middle;
+        caption.wordWrap = false;
+        caption.color = Parchment;
+        caption.effect = TextEffect.Shadow;
+        if (onClick != null) button.AddListener(onClick);
+        return button;
+    }
+}

@@ -1,0 +1,51 @@
+using Platform.Scenes;
+
+namespace UI;
+
+/// <summary>
+/// Base of every screen-sized panel. It registers with the window registry when created, starts
+/// hidden unless <see cref="isEnableAfterLoad"/>, and resumes game time whenever it closes.
+/// </summary>
+public abstract class UIWIndow : Component, IUIWindow
+{
+    public bool isEnableAfterLoad;
+    public WindowType type = WindowType.Solo;
+
+    public WindowType Type => type;
+
+    protected override void OnCreated()
+    {
+        UIWindowObserver.AddWindow(this);
+        if (!isEnableAfterLoad) Close();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Deinitialize();
+        TimeObserver.StartTime();
+    }
+
+    public void Init() => Initialize();
+    public void Deinit() => Deinitialize();
+    public void OpenWindow() => Open();
+    public void CloseWindow() => Close();
+    public bool IsActive() => SceneObject.ActiveSelf && !SceneObject.IsDestroyed;
+
+    /// <summary>Subclasses subscribe to their buttons and events here.</summary>
+    protected virtual void Initialize() { }
+
+    /// <summary>Unregisters the window; subclasses call it and drop their subscriptions.</summary>
+    protected virtual void Deinitialize() => UIWindowObserver.RemoveWindow(this);
+
+    protected virtual void Open()
+    {
+        if (type == WindowType.Solo) UIWindowObserver.CloseSoloWindows(this);
+        SceneObject.SetActive(true);
+    }
+
+    protected virtual void Close()
+    {
+        SceneObject.SetActive(false);
+        TimeObserver.StartTime();
+    }
+}

@@ -1,0 +1,149 @@
+using System.Text.Json.Nodes;
+
+namespace ContentMaker.Levels;
+
+/// <summary>
+/// A level drawn as text, one character per tile, turned into a Tiled JSON map with the world tile
+/// set. Solid ground is shaped automatically (tops, edges, fill); a letter marks a point object.
+/// </summary>
+public sealed class AsciiLevel
+{
+    // Tile ids of content/tilesets/world.tsj.
+    private const int GroundTopLeft = 0, GroundTop = 1, GroundTopRight = 2, GroundFill = 3, GroundFillStones = 4;
+    private const int BrickWall = 6, GroundLeft = 8, GroundRight = 9, BackgroundWall = 15;
+    private const int Slope45Right = 16, Slope45Left = 17, Slope22RightA = 18, Slope22RightB = 19, Slope22LeftB = 20, Slope22LeftA = 21;
+    private const int Plank = 25, GrassTufts = 27, BrickWallTop = 31;
+    private const int TileSize = 16;
+
+    private readonly string[] rows;
+    private readonly List<(string name, string type, float x, float y, Dictionary<string, JsonNode> props)> objects = new();
+    private readonly Dictionary<string, JsonNode> mapProperties = new();
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public AsciiLevel(string layout)
+    {
+        rows = layout.Replace("\r", "").Trim('\n').Split('\n');
+        Height = rows.Length;
+        Width = rows.Max(r => r.Length);
+    }
+
+    public char At(int x, int y) => y < 0 || y >= Height || x < 0 || x >= rows[y].Length ? '.' : rows[y][x];
+
+    private static bool Solid(char c) => c is '#' or 'W';
+
+    public AsciiLevel Property(string name, string value)
+    {
+        mapProperties[name] = value;
+        return this;
+    }
+
+    /// <summary>A point object at the bottom-centre of the tile marked with <paramref name="marker"/>.</summary>
+    public AsciiLevel PointAt(char marker, string name, string type = "", Dictionary<string, JsonNode> props = null)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < rows[y].Length; x++)
+                if (rows[y][x] == marker)
+                    objects.Add((name, type, (x + 0.5f) * TileSize, (y + 1) * TileSize, props ?? new()));
+        return this;
+    }
+
+    private int GroundTile(int x, int y)
+    {
+        char c = At(x, y);
+        if (c == 'W') return Solid(At(x, y - 1)) ? BrickWall : BrickWallTop;
+        bool open = !Solid(At(x, y - 1)) && At(x, y - 1) is not ('/' or '\\' or 'a' or 'b' or 'c' or 'd');
+        bool left = Solid(At(x - 1, y)) || At(x - 1, y) is '/' or 'a' or 'b';
+        bool right = Solid(At(x + 1, y)) || At(x + 1, y) is '\\' or 'c' or 'd';
+        if (open) return !left ? GroundTopLeft : !right ? GroundTopRight : GroundTop;
+        if (!left) return GroundLeft;
+        if (!right) return GroundRight;
+        return (x * 7 + y * 3) % 5 == 0 ? GroundFillStones : GroundFill;
+    }
+
+    private int TileOf(int x, int y) => At(x, y) switch
+    {
+        '#' or 'W' => GroundTile(x, y),
+        '/' => Slope45Right,
+        '\\' => Slope45Left,
+        'a' => Slope22RightA,
+        'b' => Slope22RightB,
+        'c' => Slope22LeftB,
+        'd' => Slope22LeftA,
+        '=' => Plank,
+        _ => -1,
+    };
+
+    private int DecorOf(int x, int y)
+    {
+        char c = At(x, y);
+        if (c == 'B') return BackgroundWall;
+        if (c == '.' && At(x, y + 1) == '#' && (x * 13 + y) % 4 == 0) return GrassTufts;
+        return -1;
+    }
+
+    public void Save(string path)
+    {
+        var ground = new JsonArray();
+        var decor = new JsonArray();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int t = TileOf(x, y);
+                ground.Add(t < 0 ? 0 : t + 1);
+                int d = DecorOf(x, y);
+                decor.Add(d < 0 ? 0 : d + 1);
+            }
+        var objectList = new JsonArray();
+        int id = 3;
+        foreach (var (name, type, px, py, props) in objects)
+        {
+            var o = new JsonObject
+            {
+                ["id"] = id++, ["name"] = name, ["type"] = type, ["point"] = true,
+                ["x"] = px, ["y"] = py, ["width"] = 0, ["height"] = 0, ["rotation"] = 0, ["visible"] = true,
+            };
+            if (props.Count > 0) o["properties"] = Properties(props);
+            objectList.Add(o);
+        }
+        var map = new JsonObject
+        {
+            ["type"] = "map", ["version"] = "1.10", ["tiledversion"] = "1.10.2", ["orientation"] = "orthogonal",
+            ["renderorder"] = "right-down", ["infinite"] = false,
+            ["width"] = Width, ["height"] = Height, ["tilewidth"] = TileSize, ["tileheight"] = TileSize,
+            ["nextlayerid"] = 4, ["nextobjectid"] = id,
+            ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../tilesets/world.tsj" }),
+            ["layers"] = new JsonArray(
+                Layer(1, "Decoration", decor, "Props"),
+                Layer(2, "Ground", ground, "Tiles"),
+                new JsonObject { ["id"] = 3, ["name"] = "Objects", ["type"] = "objectgroup", ["visible"] = true, ["opacity"] = 1, ["x"] = 0, ["y"] = 0, ["objects"] = objectList }),
+        };
+        if (mapProperties.Count > 0) map["properties"] = Properties(mapProperties);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, map.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private JsonObject Layer(int id, string name, JsonArray data, string sortingLayer) => new()
+    {
+        ["id"] = id, ["name"] = name, ["type"] = "tilelayer", ["width"] = Width, ["height"] = Height,
+        ["x"] = 0, ["y"] = 0, ["opacity"] = 1, ["visible"] = true, ["data"] = data,
+        ["properties"] = Properties(new Dictionary<string, JsonNode> { ["sortingLayer"] = sortingLayer }),
+    };
+
+    private static JsonArray Properties(Dictionary<string, JsonNode> props)
+    {
+        var list = new JsonArray();
+        foreach (var (k, v) in props)
+        {
+            string type = v.GetValueKind() switch
+            {
+                System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False => "bool",
+                System.Text.Json.JsonValueKind.Number => v.ToJsonString().Contains('.') ? "float" : "int",
+                _ => "string",
+            };
+            list.Add(new JsonObject { ["name"] = k, ["type"] = type, ["value"] = v.DeepClone() });
+        }
+        return list;
+    }
+}
