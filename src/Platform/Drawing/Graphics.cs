@@ -107,8 +107,10 @@ public static class Graphics
     {
         if (!Available || points.Length < 3) return;
         var c = ToRaylib(tint);
-        Rlgl.SetTexture(texture != null ? texture.Gpu.Id : Rlgl.GetTextureIdDefault());
+        uint id = texture != null ? texture.Gpu.Id : Rlgl.GetTextureIdDefault();
+        // The texture is set after Begin: starting a new kind of batch resets it to the default.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i + 1 < points.Length; i++)
         {

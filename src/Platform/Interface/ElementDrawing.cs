@@ -48,16 +48,15 @@ internal static class ElementDrawing
         }
     }
 
-    /// <summary>A plain shape for a part the skin lacks: a filled box with a 1-pixel frame, or a disc.</summary>
+    /// <summary>A plain shape for a part the skin lacks: a filled box with a 1-pixel frame, or a plain disc.</summary>
     public static void DrawFallback(FallbackStyle style, PixelRect dst, ColorRgba tint)
     {
         var fill = Tint(style.Fill, tint);
         var line = Tint(style.Outline, tint);
         if (style.Round)
         {
-            float radius = MathF.Min(dst.Width, dst.Height) / 2;
-            if (line.A > 0) Graphics.FillCircle(dst.Center, radius, line);
-            Graphics.FillCircle(dst.Center, line.A > 0 ? radius - 1 : radius, fill);
+            // Discs have no frame: a translucent fill over an opaque frame would show the frame through it.
+            Graphics.FillCircle(dst.Center, MathF.Min(dst.Width, dst.Height) / 2, fill);
             return;
         }
         Graphics.FillRect(dst.X, dst.Y, dst.Width, dst.Height, fill);

@@ -68,15 +68,10 @@ public class Image : Element
             var cut = FilledPart(src, fill);
             Graphics.DrawImage(tex, cut.X, cut.Y, cut.Width, cut.Height, part.X, part.Y, part.Width, part.Height, tint);
         }
-        else if (!textured && !HasFallbackFrame())
-        {
-            Graphics.FillRect(part.X, part.Y, part.Width, part.Height, PlainColour(tint));
-        }
         else
         {
-            Graphics.BeginClip((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
-            DrawWhole(rect, textured, tex, src, borders, tint);
-            Graphics.EndClip();
+            // Sliced pictures and framed plain shapes shrink with the fill, keeping their ends.
+            DrawWhole(part, textured, tex, src, borders, tint);
         }
     }
 
@@ -121,8 +116,6 @@ public class Image : Element
 
     private ColorRgba PlainColour(ColorRgba tint) =>
         string.IsNullOrEmpty(skinPart) ? tint : ElementDrawing.Tint(UiSkin.Fallback(skinPart).Fill, tint);
-
-    private bool HasFallbackFrame() => !string.IsNullOrEmpty(skinPart) && UiSkin.Fallback(skinPart).Outline.A > 0;
 
     /// <summary>Which picture this image shows: false for a plain rectangle.</summary>
     private bool Source(out Texture tex, out PixelRect src, out Borders borders)

@@ -125,10 +125,10 @@ public class Joystick : Element, IPointerPressListener, IPointerDragListener
         var stick = Create<Joystick>(parent, name);
         stick.Size = new Vector2(diameter, diameter);
         stick.background = Create<Image>(stick.SceneObject, "Background").Stretched();
-        stick.background.skinPart = "joystick.base";
+        stick.background.skinPart = "joystick_base";
         if (handleDiameter <= 0) handleDiameter = MathF.Round(diameter * 0.45f);
         stick.handle = Create<Image>(stick.background.SceneObject, "Handle").Placed(Anchor.Center, Vector2.Zero, new Vector2(handleDiameter, handleDiameter));
-        stick.handle.skinPart = "joystick.handle";
+        stick.handle.skinPart = "joystick_handle";
         stick.handle.pointerTarget = false;
         return stick;
     }

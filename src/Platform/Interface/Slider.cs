@@ -6,7 +6,7 @@ namespace Platform.Interface;
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by pressing or dragging along
 /// a horizontal track. The handle's centre travels from half a handle in from the left end to half a
-/// handle in from the right end. Drawn with the skin parts "slider.track", "slider.fill", "slider.handle".
+/// handle in from the right end. Drawn with the skin parts "slider.track", "slider.fill", "slider.knob".
 /// </summary>
 public class Slider : Element, IPointerPressListener, IPointerDragListener
 {
@@ -56,7 +56,7 @@ public class Slider : Element, IPointerPressListener, IPointerDragListener
     {
         float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
         v = Math.Clamp(v, lo, hi);
-        return wholeNumbers ? MathF.Round(v) : v;
+        return wholeNumbers ? MathF.Round(v, MidpointRounding.AwayFromZero) : v;
     }
 
     /// <summary>The handle's width in pixels: the skin's handle picture, or a small default.</summary>
@@ -97,7 +97,7 @@ public class Slider : Element, IPointerPressListener, IPointerDragListener
         partsOf = skinPart;
         trackPart = skinPart + ".track";
         fillPart = skinPart + ".fill";
-        handlePart = skinPart + ".handle";
+        handlePart = skinPart + ".knob";
     }
 
     protected internal override void DrawElement(float alpha)

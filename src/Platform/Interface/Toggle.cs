@@ -4,7 +4,8 @@ using Platform.Scenes;
 namespace Platform.Interface;
 
 /// <summary>
-/// An on/off box; a click flips it. Drawn as a square box at its left ("toggle.off" / "toggle.on");
+/// An on/off switch; a click flips it. Drawn with the skin's "toggle.off" / "toggle.on" pictures at the
+/// rectangle's left (a framed box when the skin lacks them);
 /// an optional <see cref="checkmark"/> object is shown exactly while it is on.
 /// </summary>
 public class Toggle : Element, IPointerClickListener
@@ -20,7 +21,7 @@ public class Toggle : Element, IPointerClickListener
     public Toggle()
     {
         pointerTarget = true;
-        Size = new System.Numerics.Vector2(12, 12);
+        Size = new System.Numerics.Vector2(32, 16);
     }
 
     /// <summary>Raised with the new state whenever it changes.</summary>
@@ -69,16 +70,19 @@ public class Toggle : Element, IPointerClickListener
             onPart = skinPart + ".on";
         }
         var r = ScreenRect.Snapped();
-        float side = System.MathF.Min(r.Width, r.Height);
-        var box = new PixelRect(r.X, System.MathF.Round(r.Y + (r.Height - side) / 2), side, side);
         var state = interactable ? ControlState.Normal : ControlState.Disabled;
         var tint = ElementDrawing.Fade(interactable ? color : ElementDrawing.Tint(color, new ColorRgba(0.6f, 0.6f, 0.6f)), alpha);
-        var skin = UiSkin.Current;
-        if (skin.Find(onPart) != null || skin.Find(offPart) != null)
+        var picture = UiSkin.Current.Find(isOn ? onPart : offPart);
+        if (picture != null)
         {
-            ElementDrawing.DrawSkin(isOn ? onPart : offPart, state, box, tint);
+            // The picture keeps its shape: as tall as the rectangle allows, at the left.
+            float k = System.MathF.Min(r.Height / picture.Height, r.Width / picture.Width);
+            float pw = System.MathF.Round(picture.Width * k), ph = System.MathF.Round(picture.Height * k);
+            ElementDrawing.DrawPart(picture, new PixelRect(r.X, System.MathF.Round(r.Y + (r.Height - ph) / 2), pw, ph), tint);
             return;
         }
+        float side = System.MathF.Min(r.Width, r.Height);
+        var box = new PixelRect(r.X, System.MathF.Round(r.Y + (r.Height - side) / 2), side, side);
         // Plain box: a framed square, with a smaller filled square while on.
         ElementDrawing.DrawFallback(UiSkin.Fallback(offPart), box, tint);
         if (isOn && side > 4) ElementDrawing.DrawFallback(UiSkin.Fallback(onPart), box.Inset(2, 2, 2, 2), tint);

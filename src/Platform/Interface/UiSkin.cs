@@ -41,12 +41,12 @@ public sealed class SkinPart
 public readonly record struct FallbackStyle(ColorRgba Fill, ColorRgba Outline, bool Round = false);
 
 /// <summary>
-/// The interface's pictures, read once from content/ui/skin.json. Parts are named with dots
-/// ("panel", "button.hover", "slider.handle"); the file may nest them ({"button": {"hover": {...}}})
-/// or list them flat, and each gives an "image" under content/ui/, an optional "rect" [x, y, w, h]
-/// (the whole image otherwise) and an optional "slice" [left, top, right, bottom]. A strip of equal
-/// frames can name its states: "frames": 3, "states": ["normal", "hover", "pressed"]. Anything missing
-/// falls back to plain shapes in <see cref="Fallback"/> colours.
+/// The interface's pictures, read once from content/ui/skin.json. Each top-level entry names an image
+/// (content/ui/NAME.png unless it gives "image") with an optional nine-slice "border"; an entry with
+/// "states" is a stack of rows ("stateHeight" pixels each, named by "order"), giving "button",
+/// "button.hover" and so on; an entry with objects inside is cut into regions ("x", "y", "w", "h"),
+/// giving "slider.track", "slider.knob". Anything missing is drawn as plain shapes in
+/// <see cref="Fallback"/> colours.
 /// </summary>
 public sealed class UiSkin
 {
@@ -77,13 +77,23 @@ public sealed class UiSkin
         }
     }
 
+    /// <summary>Reads a skin description; the images it names are looked up under content/ui/.</summary>
     public static UiSkin Parse(string json)
     {
         var skin = new UiSkin();
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var root = doc.RootElement;
-        if (root.TryGetProperty("parts", out var list)) root = list;
-        skin.ReadGroup(root, "", null);
+        foreach (var entry in doc.RootElement.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Object) continue;
+            string image = "ui/" + (entry.Value.TryGetProperty("image", out var img) ? img.GetString() : entry.Name + ".png");
+            if (!Content.Exists(image))
+            {
+                Log.Warning($"{File}: '{entry.Name}' has no image {image}; it is drawn plain");
+                continue;
+            }
+            var texture = Texture.Load(image);
+            skin.ReadEntry(entry.Value, entry.Name, texture, new PixelRect(0, 0, texture.Width, texture.Height));
+        }
         return skin;
     }
 
@@ -109,68 +119,43 @@ public sealed class UiSkin
         return set[(int)state];
     }
 
-    private void ReadGroup(JsonElement group, string prefix, string inheritedImage)
+    private void ReadEntry(JsonElement e, string name, Texture texture, PixelRect area)
     {
-        if (group.ValueKind != JsonValueKind.Object) return;
-        string image = group.TryGetProperty("image", out var img) && img.ValueKind == JsonValueKind.String ? img.GetString() : inheritedImage;
-        if (prefix.Length > 0 && IsLeaf(group))
-        {
-            ReadLeaf(group, prefix, image);
-            return;
-        }
-        foreach (var member in group.EnumerateObject())
-            if (member.Value.ValueKind == JsonValueKind.Object)
-                ReadGroup(member.Value, prefix.Length == 0 ? member.Name : prefix + "." + member.Name, image);
-    }
-
-    private static bool IsLeaf(JsonElement e) =>
-        e.TryGetProperty("rect", out _) || e.TryGetProperty("x", out _) || e.TryGetProperty("slice", out _) || e.TryGetProperty("frames", out _)
-        || (e.TryGetProperty("image", out _) && !HasObjectMembers(e));
-
-    private static bool HasObjectMembers(JsonElement e)
-    {
-        foreach (var m in e.EnumerateObject()) if (m.Value.ValueKind == JsonValueKind.Object) return true;
-        return false;
-    }
-
-    private void ReadLeaf(JsonElement e, string name, string image)
-    {
-        if (image == null) throw new FormatException($"part '{name}' names no image");
-        var texture = Texture.Load("ui/" + image);
-        int x = 0, y = 0, w = texture.Width, h = texture.Height;
-        if (e.TryGetProperty("rect", out var r) && r.ValueKind == JsonValueKind.Array && r.GetArrayLength() == 4)
-        {
-            x = r[0].GetInt32(); y = r[1].GetInt32(); w = r[2].GetInt32(); h = r[3].GetInt32();
-        }
-        else if (e.TryGetProperty("x", out var px))
-        {
-            x = px.GetInt32();
-            y = e.TryGetProperty("y", out var py) ? py.GetInt32() : 0;
-            if (e.TryGetProperty("w", out var pw) || e.TryGetProperty("width", out pw)) w = pw.GetInt32();
-            if (e.TryGetProperty("h", out var ph) || e.TryGetProperty("height", out ph)) h = ph.GetInt32();
-        }
+        float x = e.TryGetProperty("x", out var v) ? v.GetInt32() : area.X;
+        float y = e.TryGetProperty("y", out v) ? v.GetInt32() : area.Y;
+        float w = e.TryGetProperty("w", out v) ? v.GetInt32() : area.Width;
+        float h = e.TryGetProperty("h", out v) ? v.GetInt32() : area.Height;
         var slice = ReadBorders(e);
-        if (e.TryGetProperty("frames", out var f) && f.GetInt32() > 1)
+        if (e.TryGetProperty("states", out var states) && states.ValueKind == JsonValueKind.Number && states.GetInt32() > 0)
         {
-            int count = f.GetInt32();
-            bool vertical = e.TryGetProperty("vertical", out var v) && v.GetBoolean();
-            int fw = vertical ? w : w / count, fh = vertical ? h / count : h;
-            var names = e.TryGetProperty("states", out var s) && s.ValueKind == JsonValueKind.Array ? s : default;
+            int count = states.GetInt32();
+            float rowH = e.TryGetProperty("stateHeight", out v) ? v.GetInt32() : h / count;
+            e.TryGetProperty("order", out var order);
             for (int i = 0; i < count; i++)
             {
-                string state = names.ValueKind == JsonValueKind.Array && i < names.GetArrayLength() ? names[i].GetString() : (i < stateNames.Length ? stateNames[i] : i.ToString());
-                var part = new SkinPart { Texture = texture, X = vertical ? x : x + i * fw, Y = vertical ? y + i * fh : y, Width = fw, Height = fh, Slice = slice };
-                Add(name + "." + state, part);
-                if (i == 0) Add(name, part);
+                string state = order.ValueKind == JsonValueKind.Array && i < order.GetArrayLength() ? order[i].GetString() : stateNames[Math.Min(i, stateNames.Length - 1)];
+                var row = Part(texture, x, y + i * rowH, w, rowH, slice);
+                Add(name + "." + state, row);
+                if (i == 0) Add(name, row);
             }
             return;
         }
-        Add(name, new SkinPart { Texture = texture, X = x, Y = y, Width = w, Height = h, Slice = slice });
+        bool regions = false;
+        foreach (var member in e.EnumerateObject())
+        {
+            if (member.Value.ValueKind != JsonValueKind.Object) continue;
+            regions = true;
+            ReadEntry(member.Value, name + "." + member.Name, texture, new PixelRect(x, y, w, h));
+        }
+        if (!regions) Add(name, Part(texture, x, y, w, h, slice));
     }
+
+    private static SkinPart Part(Texture texture, float x, float y, float w, float h, Borders slice) =>
+        new() { Texture = texture, X = (int)x, Y = (int)y, Width = (int)w, Height = (int)h, Slice = slice };
 
     private static Borders ReadBorders(JsonElement e)
     {
-        if (!e.TryGetProperty("slice", out var s) && !e.TryGetProperty("border", out s)) return default;
+        if (!e.TryGetProperty("border", out var s) && !e.TryGetProperty("slice", out s)) return default;
         return s.ValueKind switch
         {
             JsonValueKind.Number => new Borders(s.GetInt32()),
@@ -192,13 +177,13 @@ public sealed class UiSkin
         ["panel"] = new(new ColorRgba(0.14f, 0.11f, 0.1f, 0.94f), Gold),
         ["slider.track"] = new(Ink, new ColorRgba(0.4f, 0.33f, 0.25f)),
         ["slider.fill"] = new(Gold, ColorRgba.Clear),
-        ["slider.handle"] = new(new ColorRgba(0.9f, 0.85f, 0.72f), Ink),
+        ["slider.knob"] = new(new ColorRgba(0.9f, 0.85f, 0.72f), Ink),
         ["toggle.off"] = new(Ink, Gold),
         ["toggle.on"] = new(Gold, Ink),
-        ["joystick.base"] = new(new ColorRgba(0.1f, 0.08f, 0.08f, 0.45f), new ColorRgba(0.9f, 0.85f, 0.72f, 0.6f), Round: true),
-        ["joystick.handle"] = new(new ColorRgba(0.9f, 0.85f, 0.72f, 0.85f), Ink, Round: true),
-        ["bar.frame"] = new(Ink, new ColorRgba(0.4f, 0.33f, 0.25f)),
-        ["bar.fill"] = new(ColorRgba.White, ColorRgba.Clear),
+        ["joystick_base"] = new(new ColorRgba(0.9f, 0.85f, 0.72f, 0.22f), ColorRgba.Clear, Round: true),
+        ["joystick_handle"] = new(new ColorRgba(0.9f, 0.85f, 0.72f, 0.85f), ColorRgba.Clear, Round: true),
+        ["bar_frame"] = new(Ink, new ColorRgba(0.4f, 0.33f, 0.25f)),
+        ["bar_fill"] = new(ColorRgba.White, ColorRgba.Clear),
     };
 
     /// <summary>The colours a part is drawn in when the skin lacks it, by the part's name.</summary>
