@@ -54,7 +54,7 @@ public static class RichText
                 int close = text.IndexOf('>', i + 1);
                 if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var kind, out var color))
                 {
-                    Flush(visible, runs, ref runStart, depth > 0, depth > 0 ? stack[depth - 1] : default);
+                    if (kind != TagKind.Ignored) Flush(visible, runs, ref runStart, depth > 0, depth > 0 ? stack[depth - 1] : default);
                     if (kind == TagKind.Open && depth < MaxDepth) stack[depth++] = color;
                     else if (kind == TagKind.Close && depth > 0) depth--;
                     i = close + 1;

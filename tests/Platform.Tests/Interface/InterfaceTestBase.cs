@@ -61,19 +61,28 @@ public abstract class InterfaceTestBase : IDisposable
         GameClock.Reset();
     }
 
-    /// <summary>The game's own pixel font, read from the repository's content folder.</summary>
+    /// <summary>The repository's content folder (src/Game/content), found above the test binaries.</summary>
+    protected static string ContentRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "src", "Game", "content", "fonts", "runehold.json"))) dir = dir.Parent;
+            if (dir == null) throw new InvalidOperationException("the game's content folder was not found above the test binaries");
+            return Path.Combine(dir.FullName, "src", "Game", "content");
+        }
+    }
+
+    /// <summary>The game's own pixel font.</summary>
     protected static PixelFont Font
     {
         get
         {
             if (font != null) return font;
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "src", "Game", "content", "fonts", "runehold.json"))) dir = dir.Parent;
-            if (dir == null) throw new InvalidOperationException("the game's content folder was not found above the test binaries");
             string before = Content.Root;
             try
             {
-                Content.Root = Path.Combine(dir.FullName, "src", "Game", "content");
+                Content.Root = ContentRoot;
                 font = PixelFont.Load("runehold");
             }
             finally { Content.Root = before; }
