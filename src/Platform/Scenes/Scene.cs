@@ -104,7 +104,8 @@ public sealed class Scene
         doomed.Clear();
     }
 
-    internal void DestroyAll()
+    /// <summary>Destroys every object of the scene at once.</summary>
+    public void DestroyAll()
     {
         for (int i = roots.Count - 1; i >= 0; i--) DestroyNow(roots[i]);
         delayed.Clear();
