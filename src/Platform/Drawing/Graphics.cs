@@ -143,7 +143,8 @@ public static class Graphics
     /// <summary>Limits drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
     public static void BeginClip(int x, int y, int w, int h)
     {
-        if (Available) Raylib.BeginScissorMode(x * ScreenScale + ScreenOffsetX, y * ScreenScale + ScreenOffsetY, w * ScreenScale, h * ScreenScale);
+        // Frames are drawn into the virtual-screen texture, so the clip is in virtual pixels as given.
+        if (Available) Raylib.BeginScissorMode(x, y, w, h);
     }
 
     public static void EndClip()
