@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Interface;
+using Platform.Scenes;
 using Xunit;
 
 namespace Platform.Tests.Interface;
@@ -60,5 +61,32 @@ public sealed class LayoutTests : InterfaceTestBase
         canvas.SceneObject.Position = new Vector2(2, 1);
         // The view is centred on the world origin in a headless run: 2 units right, 1 up.
         Assert.Equal(new PixelRect(240 + 32 - 16, 135 - 16 - 4, 32, 8), canvas.Rect);
+    }
+
+    [Fact]
+    public void A_screen_described_in_a_template_builds_and_works()
+    {
+        ComponentTypes.Register(typeof(Element).Assembly);
+        var template = ObjectTemplate.Parse("menu", "templates/menu.json", """
+            { "name": "menu", "components": [ { "type": "Canvas", "sortOrder": 3 } ],
+              "children": [
+                { "name": "play", "components": [ { "type": "Button", "anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1],
+                                                   "position": [0, -10], "size": [80, 20], "targetImage": "play/face" } ],
+                  "children": [
+                    { "name": "face", "components": [ { "type": "Image", "anchorMax": [1, 1], "size": [0, 0], "color": "#FF8000",
+                                                       "fillMethod": "Radial360", "slice": { "left": 2, "top": 2, "right": 2, "bottom": 2 } } ] } ] } ] }
+            """);
+        var root = template.Build();
+        Scene.AddTree(root);
+        var button = root.FindByPath("play").GetComponent<Button>();
+        var face = root.FindByPath("play/face").GetComponent<Image>();
+        Assert.Equal(new PixelRect(200, 240, 80, 20), button.ScreenRect);
+        Assert.Equal(button.ScreenRect, face.ScreenRect);
+        Assert.Same(face, button.targetImage);
+        Assert.Equal(2, face.slice.right);
+        int clicks = 0;
+        button.AddListener(() => clicks++);
+        Gesture((240, 250));
+        Assert.Equal(1, clicks);
     }
 }
