@@ -152,7 +152,7 @@ public static class Graphics
         if (Available) Raylib.EndScissorMode();
     }
 
-    // Scissor works in window pixels, so clipping needs the current scaling.
+    // The window's whole-number scaling and border offset, as set by the window.
     internal static int ScreenScale = 1;
     internal static int ScreenOffsetX, ScreenOffsetY;
 }
