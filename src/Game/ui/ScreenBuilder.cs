@@ -44,7 +44,7 @@ public static class ScreenBuilder
     public static Label Text(SceneObject parent, string key, Anchor anchor, Vector2 offset, Vector2 size, int scale = 1, TextAlign align = TextAlign.Center)
     {
         var label = Element.Create<Label>(parent, key).Placed(anchor, offset, size);
-        label.Text = key.Localized(LocalizationItemType.UI);
+        Localize(label, key);
         label.scale = scale;
         label.alignment = align;
         label.verticalAlignment = TextVerticalAlign.Middle;
@@ -54,8 +54,21 @@ public static class ScreenBuilder
     }
 
     /// <summary>A button with a caption from the interface dictionary.</summary>
-    public static Button TextButton(SceneObject parent, string key, Anchor anchor, Vector2 offset, Vector2 size, Action onClick) =>
-        CaptionButton(parent, key, key.Localized(LocalizationItemType.UI), anchor, offset, size, onClick);
+    public static Button TextButton(SceneObject parent, string key, Anchor anchor, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var button = CaptionButton(parent, key, key, anchor, offset, size, onClick);
+        Localize(button.SceneObject.FindChild("caption").GetComponent<Label>(), key);
+        return button;
+    }
+
+    /// <summary>The label shows the key's text in the current language once it is created.</summary>
+    private static void Localize(Label label, string key)
+    {
+        var item = label.SceneObject.AddComponent<LocalizationItem>();
+        item.textKey = key;
+        item.type = LocalizationItemType.UI;
+        label.Text = key.Localized(LocalizationItemType.UI);
+    }
 
     /// <summary>A button with a caption shown as it stands (numbers, names).</summary>
     public static Button CaptionButton(SceneObject parent, string name, string text, Anchor anchor, Vector2 offset, Vector2 size, Action onClick)
