@@ -38,7 +38,7 @@ public sealed class BackgroundSoundEvents : SoundEventsHandler
 
     public void PlayBackgroundTheme(int index)
     {
-        if (index < events.Count) playingId = events[index].Post(SceneObject);
+        if (index >= 0 && index < events.Count) PlayMusic(events[index]);
     }
 
     public void PlayAmbient()
@@ -46,9 +46,16 @@ public sealed class BackgroundSoundEvents : SoundEventsHandler
         if (isPlayAmbient) ambientId = ambient.Post(SceneObject);
     }
 
-    public void PlayFightMain() => playingId = fightMain.Post(SceneObject);
-    public void PlayFightDefeat() => playingId = fightDefeat.Post(SceneObject);
-    public void PlayFightVictory() => playingId = fightVictory.Post(SceneObject);
+    public void PlayFightMain() => PlayMusic(fightMain);
+    public void PlayFightDefeat() => PlayMusic(fightDefeat);
+    public void PlayFightVictory() => PlayMusic(fightVictory);
+
+    // One theme at a time: a theme left running under the next would never be stopped, not even when the scene ends.
+    private void PlayMusic(AudioEvent theme)
+    {
+        AudioEngine.Stop(playingId);
+        playingId = theme.Post(SceneObject);
+    }
 
     public void StopPlaying()
     {
