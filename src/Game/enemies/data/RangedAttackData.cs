@@ -1,0 +1,18 @@
+using Platform.Data;
+using Platform.Scenes;
+
+namespace Enemies.Data;
+
+/// <summary>An enemy's shot.</summary>
+public sealed class RangedAttackData : DataAsset
+{
+    /// <summary>The projectile to spawn.</summary>
+    public ObjectTemplate projectile;
+    public float speed = 6f;
+    /// <summary>How far a projectile travels, drawn per shot.</summary>
+    public MinMaxRange travelDistance;
+    /// <summary>Seconds after a shot ends before the next.</summary>
+    public float cooldown = 0.5f;
+    // Carried by the record; projectiles decide what they hit themselves.
+    public LayerMask attackLayer;
+}

@@ -1,0 +1,25 @@
+using Mechanics.Damage;
+using Platform.Core;
+using Platform.Data;
+
+namespace Enemies.Data;
+
+/// <summary>What one level spawns: which enemy types random spawn points choose from, and how many enemies and chests.</summary>
+public sealed class SpawnLevelData : DataAsset
+{
+    public List<EnemyType> typesEnemiesOnLevel = new() { EnemyType.ShieldBreaker };
+    public int countSpawnEnemy = 0;
+    public int countSpawnChest = 0;
+
+    /// <summary>A uniformly chosen type of the level's list.</summary>
+    public EnemyType GetRandomEnemyType()
+    {
+        if (typesEnemiesOnLevel == null || typesEnemiesOnLevel.Count == 0)
+        {
+            // Broken level data: fall back to the record's own default type rather than stop the spawning.
+            Log.Error($"{nameof(SpawnLevelData)} '{AssetPath}' lists no enemy types; spawning {EnemyType.ShieldBreaker}");
+            return EnemyType.ShieldBreaker;
+        }
+        return typesEnemiesOnLevel[GameRandom.Range(0, typesEnemiesOnLevel.Count)];
+    }
+}
