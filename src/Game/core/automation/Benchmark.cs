@@ -20,15 +20,15 @@ public static class Benchmark
         for (int i = 0; i < WarmUpFrames; i++) GameLoop.RunFrame(Frame, draw: false);
         GC.Collect();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) GameLoop.RunFrame(Frame, draw: false);
-        clock.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var result = new Dictionary<string, object>
         {
             ["scene"] = SceneDirector.ActiveSceneName,
             ["frames"] = frames,
-            ["msPerFrame"] = Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4),
+            ["msPerFrame"] = Math.Round(elapsed.TotalMilliseconds / frames, 4),
             ["bytesPerFrame"] = Math.Round((double)bytes / frames, 2),
         };
         return JsonSerializer.Serialize(result);
