@@ -131,3 +131,24 @@ public sealed class PoolFillingTests
         Assert.Equal(50f, game.Agility.CurrentValue);
     }
 }
+
+[Collection("Game")]
+public sealed class PoolAllocationTests
+{
+    [Fact]
+    public void Restoring_pools_and_the_hero_components_allocate_nothing_per_frame()
+    {
+        using var game = new HeroScene();
+        game.AddHero().Readouts();
+        game.Frames(5);
+        game.Agility.TryReduceValue(40);
+        game.Frames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(game.Agility.IsRestoring);
+        Assert.Equal(0, allocated);
+    }
+}
