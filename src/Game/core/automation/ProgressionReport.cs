@@ -21,7 +21,7 @@ public static class ProgressionReport
     /// <summary>The current hero's full record, else the saved one of the default character; null when there is neither.</summary>
     internal static void WriteStats(Utf8JsonWriter w)
     {
-        var record = SceneDirector.Active?.FindComponent<PlayerStats>()?.Stat;
+        var record = SceneDirector.Active?.FindComponent<PlayerStats>(includeInactive: true)?.Stat;
         if (record?.Stats == null
             && JsonProcessing.TryPeek(JsonProcessing.PlayerStatsPath + PlayerStats.DefaultSaveName, out PlayerStat saved))
             record = saved;
