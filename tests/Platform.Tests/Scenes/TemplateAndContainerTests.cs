@@ -1,0 +1,110 @@
+using System.Numerics;
+using Platform.Data;
+using Platform.Injection;
+using Platform.Scenes;
+using Xunit;
+
+namespace Platform.Tests.Scenes;
+
+[Collection("Scenes")]
+public class TemplateAndContainerTests
+{
+    public enum Mood { Calm, Angry }
+
+    public sealed class Tuning
+    {
+        public float speed = 5;
+        public Vector2 jump = new(1, 2);
+    }
+
+    public sealed class Walker : Component
+    {
+        public int health = 10;
+        public Mood mood;
+        public Tuning tuning = new();
+        public SceneObject hand;
+        public Walker partner;
+        public string injected;
+
+        [Inject] private void Construct(Service s) => injected = "walker:" + s.Name;
+    }
+
+    public class BaseReceiver : Component
+    {
+        public readonly List<string> order = new();
+        [Inject] private void Construct(Service s) => order.Add("base");
+    }
+
+    public sealed class DerivedReceiver : BaseReceiver
+    {
+        [Inject] private void Init(Service s) => order.Add("derived");
+    }
+
+    public sealed class Service
+    {
+        public string Name = "svc";
+    }
+
+    static TemplateAndContainerTests() => ComponentTypes.Register(typeof(TemplateAndContainerTests).Assembly);
+
+    private const string WalkerJson = @"{
+        ""name"": ""Walker"", ""layer"": 3, ""tag"": ""Enemy"", ""position"": [1, 2],
+        ""components"": [ { ""type"": ""Walker"", ""health"": 40, ""mood"": ""angry"", ""tuning"": { ""speed"": 7 }, ""hand"": ""body/hand"", ""partner"": ""."" } ],
+        ""children"": [ { ""name"": ""body"", ""children"": [ { ""name"": ""hand"", ""position"": [0.5, 1] } ] } ]
+    }";
+
+    [Fact]
+    public void ATemplateBuildsItsTreeWithFieldsReferencesAndDefaultsForWhatItLeavesOut()
+    {
+        var template = ObjectTemplate.Parse("Walker", "templates/Walker.json", WalkerJson);
+        var obj = template.Build(new Dictionary<string, System.Text.Json.JsonElement>
+        {
+            ["Walker.health"] = System.Text.Json.JsonDocument.Parse("55").RootElement,
+        });
+        var w = obj.GetComponent<Walker>();
+        Assert.Equal((55, Mood.Angry, 7f, new Vector2(1, 2)), (w.health, w.mood, w.tuning.speed, w.tuning.jump));
+        Assert.Same(obj.FindByPath("body/hand"), w.hand);
+        Assert.Same(w, w.partner);
+        Assert.Equal((3, "Enemy", new Vector2(1, 2)), (obj.Layer, obj.Tag, obj.LocalPosition));
+    }
+
+    [Theory]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Nope"" } ] }", "templates/Bad.json: field 'components[0].type': no component class named 'Nope'")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""helth"": 1 } ] }", "templates/Bad.json: field 'components[0].Walker.helth': Walker has no field of that name")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""mood"": ""sleepy"" } ] }", "templates/Bad.json: field 'components[0].Walker.mood': 'sleepy' is not one of Calm, Angry")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""hand"": ""arm"" } ] }", "templates/Bad.json: field 'components[0].Walker.hand': no scene object")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""tuning"": { ""jump"": [1] } } ] }", "templates/Bad.json: field 'components[0].Walker.tuning.jump': expected a 2D vector")]
+    [InlineData(@"{ ""components"": [ ", "templates/Bad.json: not valid JSON")]
+    public void ABrokenTemplateNamesTheFileAndTheField(string json, string message)
+    {
+        var e = Assert.Throws<ContentError>(() => ObjectTemplate.Parse("Bad", "templates/Bad.json", json).Build());
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void TheContainerInjectsOnceBaseFirstAndBuildsSinglesOnFirstRequest()
+    {
+        var scene = new Scene("t");
+        var container = new Container(scene);
+        container.BindSingle<Service>();
+        var receiver = scene.CreateObject("r").AddComponent<DerivedReceiver>();
+        container.InjectScene();
+        container.InjectScene();
+        Assert.Equal(new[] { "base", "derived" }, receiver.order);
+        Assert.Same(container.Resolve<Service>(), container.Resolve<Service>());
+
+        var built = container.Instantiate(ObjectTemplate.Parse("Walker", "w", WalkerJson), new Vector2(4, 5));
+        Assert.Equal("walker:svc", built.GetComponent<Walker>().injected);
+        Assert.Equal(new Vector2(4, 5), built.Position);
+        Assert.Contains(built, scene.Roots);
+    }
+
+    [Fact]
+    public void BindingAServiceTwiceOrAskingForAnUnboundOneIsAClearError()
+    {
+        var container = new Container(new Scene("t"));
+        container.BindSingle<Service>();
+        Assert.Contains("bound twice", Assert.Throws<InvalidOperationException>(() => container.BindSingle<Service>()).Message);
+        Assert.Contains("nothing is bound to Walker", Assert.Throws<InvalidOperationException>(() => container.Resolve<Walker>()).Message);
+    }
+}
