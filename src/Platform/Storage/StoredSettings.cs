@@ -80,7 +80,9 @@ public static class StoredSettings
     private static void Set(string key, JsonNode value)
     {
         EnsureLoaded();
-        values[key] = value;
+        // Kept as it reads back from the file: a value made from an int will not convert to a double, so
+        // GetInt and GetFloat would otherwise fall back to their defaults until the next start.
+        values[key] = JsonNode.Parse(value.ToJsonString());
         Save();
     }
 
