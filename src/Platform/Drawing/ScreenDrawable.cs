@@ -19,7 +19,8 @@ public abstract class ScreenDrawable : Component
 /// <summary>The screen drawables of one scene, drawn back to front by sort order and age.</summary>
 public sealed class ScreenDrawList
 {
-    private static readonly Comparer comparer = new();
+    // A Comparison, not an IComparer: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<ScreenDrawable> comparer = Compare;
     private readonly List<ScreenDrawable> items = new();
     private long sequence;
 
@@ -50,12 +51,9 @@ public sealed class ScreenDrawList
             if (items[i].IsActiveAndEnabled) ComponentLifecycle.Guard(items[i], "draw", static c => ((ScreenDrawable)c).DrawScreen());
     }
 
-    private sealed class Comparer : IComparer<ScreenDrawable>
+    private static int Compare(ScreenDrawable a, ScreenDrawable b)
     {
-        public int Compare(ScreenDrawable a, ScreenDrawable b)
-        {
-            int c = a.sortOrder.CompareTo(b.sortOrder);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.sortOrder.CompareTo(b.sortOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 }
