@@ -1,4 +1,6 @@
 using Levels;
+using Player.Controller;
+
 namespace UI;
 
 /// <summary>
@@ -62,12 +64,14 @@ public static class UIWindowObserver
     /// <summary>Shows the two in-level main windows again: the skill buttons, then the level's main panel.</summary>
     public static void OpenMainWindows()
     {
+        GetWindow<SkillCanvas>()?.OpenWindow();
         GetWindow<UILevelMainMenu>()?.OpenWindow();
     }
 
     /// <summary>Hides the in-level main windows while a full-screen window is up.</summary>
     public static void CloseMainWindows()
     {
+        GetWindow<SkillCanvas>()?.CloseWindow();
         GetWindow<UILevelMainMenu>()?.CloseWindow();
     }
 
