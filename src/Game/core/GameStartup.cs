@@ -1,3 +1,4 @@
+using Levels;
 using Localization;
 using Platform.Audio;
 using Platform.Core;
@@ -33,13 +34,16 @@ public static class GameStartup
         catch (ContentError e) { Log.Error(e.Message); }
 
         LocalizationObserver.LoadDictionaries();
+        GameLevelsObserver.Load();
         GameReport.Register();
+        ProgressionReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>
     public static void ResetStatics()
     {
         UIWindowObserver.Clear();
+        GameLevelsObserver.Reset();
         TimeObserver.StartTime();
         DontDestroy.loaded = false;
         DataAssets.ClearCache();
