@@ -15,8 +15,7 @@ public sealed class UILevelMainMenu : UIWIndow
         var window = root.SceneObject.AddComponent<UILevelMainMenu>();
         window.isEnableAfterLoad = true;
         window.type = WindowType.Second;
-        window.pauseButton = ScreenBuilder.TextButton(root.SceneObject, "ui.level.pause", Anchor.TopRight, new Vector2(-6, 6), new Vector2(22, 18), null);
-        window.pauseButton.SceneObject.FindChild("caption").GetComponent<Label>().Text = "II";
+        window.pauseButton = ScreenBuilder.CaptionButton(root.SceneObject, "pause", "II", Anchor.TopRight, new Vector2(-6, 6), new Vector2(22, 18), null);
         var toggle = window.pauseButton.SceneObject.AddComponent<WindowsButton>();
         toggle.actionButton = window.pauseButton;
         toggle.window = pause;
