@@ -48,6 +48,7 @@ public static class LevelRig
         var pauseCanvas = ScreenBuilder.Canvas(scene, "pause canvas", 100, canvases);
         var pause = UIPauseCanvas.Build(pauseCanvas);
         UILevelMainMenu.Build(hud, pause);
+        HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();
     }
 

@@ -1,0 +1,59 @@
+using Platform.Audio;
+using Platform.Drawing;
+using Platform.Injection;
+using Platform.Scenes;
+using PlayerCharacteristics;
+using Sound;
+
+namespace UI;
+
+/// <summary>
+/// Shakes the follow camera, with a heavy haptic pulse, while a strike of the hero connects; the
+/// shake stops when the strike's time is over and whenever the hero dies.
+/// </summary>
+public sealed class Camerashake : Component
+{
+    public float ShakeAmplitude = 2f;
+    public float ShakeFrequency = 2f;
+    /// <summary>The follow camera; the one on this object when left empty.</summary>
+    public FollowCamera virtualCamera;
+    // The follow camera carries its own noise: its amplitude and frequency gains drive the shake.
+    private FollowCamera virtualCameraNoise;
+    private Action shakeCamera;
+    private Action resetShake;
+
+    protected override void OnCreated()
+    {
+        virtualCamera ??= GetComponent<FollowCamera>();
+        virtualCameraNoise = virtualCamera;
+        shakeCamera = ShakeCamera;
+        resetShake = ResetShake;
+        PlayerHealth.OnPlayerDeath += resetShake;
+    }
+
+    protected override void OnDestroyed() => PlayerHealth.OnPlayerDeath -= resetShake;
+
+    /// <summary>Follows the hero; its connecting strikes shake the camera once it announces them.</summary>
+    public void Follow(SceneObject hero)
+    {
+        if (virtualCamera == null || hero == null) return;
+        virtualCamera.Follow = hero;
+        virtualCamera.LookAt = hero;
+    }
+
+    public void ShakeCamera()
+    {
+        UseVibration();
+        if (virtualCameraNoise == null) return;
+        virtualCameraNoise.AmplitudeGain = ShakeAmplitude;
+        virtualCameraNoise.FrequencyGain = ShakeFrequency;
+    }
+
+    /// <summary>Stops the shake; the frequency gain is left as it is.</summary>
+    public void ResetShake()
+    {
+        if (virtualCameraNoise != null) virtualCameraNoise.AmplitudeGain = 0f;
+    }
+
+    public void UseVibration() => VibrationObserver.UseVibration(HapticPattern.HeavyImpact);
+}
