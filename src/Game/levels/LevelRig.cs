@@ -4,6 +4,7 @@ using Levels;
 using Platform.Drawing;
 using Platform.Maps;
 using Platform.Scenes;
+using PlayerCharacteristics;
 using Runehold.Core;
 using Sound.SoundEvents;
 using UI;
@@ -48,6 +49,7 @@ public static class LevelRig
         var pauseCanvas = ScreenBuilder.Canvas(scene, "pause canvas", 100, canvases);
         var pause = UIPauseCanvas.Build(pauseCanvas);
         UILevelMainMenu.Build(hud, pause);
+        HudReadouts.Build(hud);
         HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();
     }
