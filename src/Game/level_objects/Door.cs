@@ -1,0 +1,75 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Scenes;
+using Platform.Timing;
+using Sound.SoundEvents;
+
+namespace Traps;
+
+/// <summary>
+/// A door that slides up by its collider's height to open and back down to close. It has two
+/// places, shut (where it was placed) and open, so opening an open door or closing a shut one
+/// does nothing, and a door turned back mid-slide slides from where it is.
+/// </summary>
+public sealed class Door : Component
+{
+    public float moveDuration = 1.3f;
+    public bool canOpenByKey = true;
+    public BoxCollider doorCollider;
+    public DoorSoundEvents soundEvents;
+    public AnimationController animator;
+    public string closedClip = "closed";
+    public string openingClip = "opening";
+    public string openClip = "open";
+
+    private Vector2 closedPosition;
+    private ValueAnimation slide;
+
+    public bool IsOpened { get; private set; }
+    public bool IsOpenKey => canOpenByKey;
+
+    protected override void OnCreated()
+    {
+        closedPosition = SceneObject.LocalPosition;
+        doorCollider ??= GetComponent<BoxCollider>();
+        if (doorCollider == null) LevelObjectLog.FieldError(this, nameof(doorCollider), "not set and the door has no box collider; it cannot open");
+        if (animator != null) animator.OnClipFinished += ClipFinished;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (animator != null) animator.OnClipFinished -= ClipFinished;
+        slide.Kill();
+    }
+
+    public void Open()
+    {
+        if (IsOpened || doorCollider == null) return;
+        IsOpened = true;
+        Move(closedPosition + new Vector2(0, doorCollider.Size.Y));
+        animator?.Play(openingClip);
+        soundEvents?.Open();
+    }
+
+    public void Close()
+    {
+        if (!IsOpened) return;
+        IsOpened = false;
+        Move(closedPosition);
+        animator?.Play(closedClip);
+        soundEvents?.Open();
+    }
+
+    /// <summary>Slides the door's local position to <paramref name="finishPosition"/> over <see cref="moveDuration"/>.</summary>
+    public void Move(Vector2 finishPosition)
+    {
+        slide.Kill();
+        slide = ValueAnimation.Move(SceneObject, finishPosition, moveDuration, local: true).LinkTo(SceneObject);
+    }
+
+    private void ClipFinished(string clip)
+    {
+        if (clip == openingClip && IsOpened) animator.Play(openClip);
+    }
+}
