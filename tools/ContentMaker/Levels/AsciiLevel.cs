@@ -4,7 +4,8 @@ namespace ContentMaker.Levels;
 
 /// <summary>
 /// A level drawn as text, one character per tile, turned into a Tiled JSON map with the world tile
-/// set. Solid ground is shaped automatically (tops, edges, fill); a letter marks a point object.
+/// set. Solid ground is shaped automatically (tops, edges, fill); a letter marks a point or a
+/// template object, and objects may point at each other by name.
 /// </summary>
 public sealed class AsciiLevel
 {
@@ -16,16 +17,29 @@ public sealed class AsciiLevel
     private const int TileSize = 16;
 
     private readonly string[] rows;
-    private readonly List<(string name, string type, float x, float y, Dictionary<string, JsonNode> props)> objects = new();
+    private readonly List<(string name, string type, float x, float y, Dictionary<string, JsonNode> props, Dictionary<string, string> references)> objects = new();
     private readonly Dictionary<string, JsonNode> mapProperties = new();
 
     public int Width { get; }
     public int Height { get; }
 
-    public AsciiLevel(string layout)
+    /// <summary>One layout, or several drawn side by side from left to right and lined up at the bottom.</summary>
+    public AsciiLevel(params string[] sections)
     {
-        rows = layout.Replace("\r", "").Trim('\n').Split('\n');
-        Height = rows.Length;
+        var parts = sections.Select(l => l.Replace("\r", "").Trim('\n').Split('\n')).ToArray();
+        Height = parts.Max(p => p.Length);
+        rows = new string[Height];
+        for (int y = 0; y < Height; y++)
+        {
+            var row = new System.Text.StringBuilder();
+            foreach (var part in parts)
+            {
+                int width = part.Max(r => r.Length);
+                int py = y - (Height - part.Length);
+                row.Append((py >= 0 ? part[py] : "").PadRight(width, '.'));
+            }
+            rows[y] = row.ToString();
+        }
         Width = rows.Max(r => r.Length);
     }
 
@@ -45,8 +59,39 @@ public sealed class AsciiLevel
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < rows[y].Length; x++)
                 if (rows[y][x] == marker)
-                    objects.Add((name, type, (x + 0.5f) * TileSize, (y + 1) * TileSize, props ?? new()));
+                    objects.Add((name, type, (x + 0.5f) * TileSize, (y + 1) * TileSize, props ?? new(), new()));
         return this;
+    }
+
+    /// <summary>
+    /// An object of class <paramref name="type"/> (a template) at the one tile marked with
+    /// <paramref name="marker"/>: on its bottom-centre, or its centre when <paramref name="centred"/>.
+    /// <paramref name="references"/> maps a property to the name of another object of the level,
+    /// written as an object reference.
+    /// </summary>
+    public AsciiLevel ObjectAt(char marker, string name, string type, Dictionary<string, JsonNode> props = null,
+        Dictionary<string, string> references = null, bool centred = false)
+    {
+        var (x, y) = Single(marker, name);
+        float py = centred ? (y + 0.5f) * TileSize : (y + 1) * TileSize;
+        objects.Add((name, type, (x + 0.5f) * TileSize, py, props ?? new(), references ?? new()));
+        return this;
+    }
+
+    /// <summary>A plain named point (no class) at the one tile marked with <paramref name="marker"/>, for other objects to point at.</summary>
+    public AsciiLevel PointAtTile(char marker, string name, bool centred = false) => ObjectAt(marker, name, "", centred: centred);
+
+    private (int x, int y) Single(char marker, string name)
+    {
+        (int x, int y)? found = null;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < rows[y].Length; x++)
+                if (rows[y][x] == marker)
+                {
+                    if (found != null) throw new InvalidOperationException($"object '{name}': marker '{marker}' appears more than once in the layout");
+                    found = (x, y);
+                }
+        return found ?? throw new InvalidOperationException($"object '{name}': marker '{marker}' is not in the layout");
     }
 
     private int GroundTile(int x, int y)
@@ -96,15 +141,25 @@ public sealed class AsciiLevel
                 decor.Add(d < 0 ? 0 : d + 1);
             }
         var objectList = new JsonArray();
-        int id = 3;
-        foreach (var (name, type, px, py, props) in objects)
+        const int firstId = 3;
+        var ids = new Dictionary<string, int>();
+        for (int i = 0; i < objects.Count; i++) ids.TryAdd(objects[i].name, firstId + i);
+        int id = firstId;
+        foreach (var (name, type, px, py, props, references) in objects)
         {
             var o = new JsonObject
             {
                 ["id"] = id++, ["name"] = name, ["type"] = type, ["point"] = true,
                 ["x"] = px, ["y"] = py, ["width"] = 0, ["height"] = 0, ["rotation"] = 0, ["visible"] = true,
             };
-            if (props.Count > 0) o["properties"] = Properties(props);
+            var list = Properties(props);
+            foreach (var (property, target) in references)
+            {
+                if (!ids.TryGetValue(target, out int targetId))
+                    throw new InvalidOperationException($"object '{name}': property '{property}' points at '{target}', which is not an object of the level");
+                list.Add(new JsonObject { ["name"] = property, ["type"] = "object", ["value"] = targetId });
+            }
+            if (list.Count > 0) o["properties"] = list;
             objectList.Add(o);
         }
         var map = new JsonObject

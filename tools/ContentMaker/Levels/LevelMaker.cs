@@ -29,11 +29,41 @@ public static class LevelMaker
 ########################################################################################################
 ";
 
+    // Level00 goes on to the right: a pressure plate 'T' opens the door 'D' in the wall, and a lift 'L'
+    // carries the hero up the cliff, down to the stop 'l' and back.
+    private const string Level00Gate = @"
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW..........L.#############
+............WWW............#############
+............WWW............#############
+............WWW............#############
+...........................#############
+...........................#############
+.......T.....D.............#############
+########################.l.#############
+########################################
+########################################
+########################################
+########################################
+########################################
+";
+
     public static void Run(string contentDir)
     {
-        new AsciiLevel(Level00)
+        new AsciiLevel(Level00, Level00Gate)
             .Property("music", "Music_Level")
             .PointAt('S', "SpawnPoint")
+            .ObjectAt('D', "gate door", "Door")
+            .ObjectAt('T', "gate plate", "DoorTrigger", references: new() { ["door"] = "gate door" })
+            .PointAtTile('l', "lift bottom", centred: true)
+            .ObjectAt('L', "cliff lift", "MovingPlatform", references: new() { ["transformB"] = "lift bottom" }, centred: true)
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
     }
 }
