@@ -6,6 +6,7 @@ using Platform.Maps;
 using Platform.Scenes;
 using PlayerCharacteristics;
 using Runehold.Core;
+using Sound;
 using Sound.SoundEvents;
 using UI;
 
@@ -43,6 +44,8 @@ public static class LevelRig
         var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
         loader.sceneFader = fader;
         BackgroundSoundEvents.Add(scene, Text(map, "music", DefaultMusic), Text(map, "ambient", DefaultAmbient));
+        AudioVolumes.Add(scene);
+        MenuSoundEvents.Add(scene);
 
         var canvases = scene.CreateObject("canvases");
         var hud = ScreenBuilder.Canvas(scene, "hud canvas", 10, canvases);

@@ -2,6 +2,7 @@ using Levels;
 using Platform.Drawing;
 using Platform.Scenes;
 using Runehold.Core;
+using Sound;
 using Sound.SoundEvents;
 using UI;
 
@@ -31,6 +32,8 @@ public static class MenuRig
         var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
         loader.sceneFader = fader;
         BackgroundSoundEvents.Add(scene, music, ambient);
+        AudioVolumes.Add(scene);
+        MenuSoundEvents.Add(scene);
         return loader;
     }
 }

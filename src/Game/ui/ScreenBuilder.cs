@@ -3,6 +3,7 @@ using Localization;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Scenes;
+using Sound.SoundEvents;
 
 namespace UI;
 
@@ -81,6 +82,8 @@ public static class ScreenBuilder
         caption.wordWrap = false;
         caption.color = Parchment;
         caption.effect = TextEffect.Shadow;
+        // Every button of the game's screens clicks, before it does its own work.
+        button.AddListener(MenuSoundEvents.ButtonClicked);
         if (onClick != null) button.AddListener(onClick);
         return button;
     }
