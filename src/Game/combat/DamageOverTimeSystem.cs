@@ -78,7 +78,9 @@ public sealed class DamageOverTimeSystem : Component, IExecuteSystem
                 // The frame that ends an effect still gets its last tick.
                 if (now >= deBuff.endTime) targets.Remove(target);
                 if (deBuff.IsMakeDamage(data.periodicityTime)) continue;
-                target.TakeDamage(data.baseDamage * deBuff.stack, status, Vector2.Zero);
+                float damage = data.baseDamage * deBuff.stack;
+                DamageEvents.Record(SceneObject.Name, deBuff.target?.Name, damage, status);
+                target.TakeDamage(damage, status, Vector2.Zero);
                 PlayEffect(status, deBuff.target);
                 deBuff.lastTimeExecuted = NextTickBase(deBuff.lastTimeExecuted, data.periodicityTime, now);
             }

@@ -37,6 +37,7 @@ public static class GameStartup
         GameLevelsObserver.Load();
         GameReport.Register();
         ProgressionReport.Register();
+        CombatReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>

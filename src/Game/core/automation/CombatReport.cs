@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Mechanics.Damage;
+
+namespace Runehold.Core.Automation;
+
+/// <summary>Trace field of the blows dealt in each frame. Written every traced frame, so it allocates nothing.</summary>
+public static class CombatReport
+{
+    private static readonly JsonEncodedText Source = JsonEncodedText.Encode("source");
+    private static readonly JsonEncodedText Target = JsonEncodedText.Encode("target");
+    private static readonly JsonEncodedText Damage = JsonEncodedText.Encode("damage");
+    private static readonly JsonEncodedText StatusName = JsonEncodedText.Encode("status");
+    private static readonly Status[] statuses = Enum.GetValues<Status>();
+    private static readonly JsonEncodedText[] statusNames = Array.ConvertAll(statuses, s => JsonEncodedText.Encode(s.ToString()));
+
+    public static void Register()
+    {
+        DamageEvents.Clear();
+        ReportSections.AddTraceField("damage", WriteDamage);
+    }
+
+    internal static void WriteDamage(Utf8JsonWriter w)
+    {
+        w.WriteStartArray();
+        int n = DamageEvents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = DamageEvents.Get(i);
+            w.WriteStartObject();
+            w.WriteString(Source, e.Source);
+            w.WriteString(Target, e.Target);
+            w.WriteNumber(Damage, e.Damage);
+            int s = Array.IndexOf(statuses, e.Status);
+            if (s >= 0) w.WriteString(StatusName, statusNames[s]);
+            else w.WriteNumber(StatusName, (int)e.Status);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+}
