@@ -68,7 +68,11 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>Moves to <paramref name="target"/> during the next physics step, colliding on the way; the velocity it had is kept for later steps.</summary>
+    /// <summary>
+    /// Moves to <paramref name="target"/> during the next physics step, colliding on the way; the
+    /// velocity it had is kept for later steps. A dynamic body goes on with its own motion across
+    /// the move (it falls while moved sideways) and keeps what gravity and contacts do to it there.
+    /// </summary>
     public void MovePosition(Vector2 target)
     {
         if (Link == null) { Position = target; return; }
@@ -217,7 +221,10 @@ internal sealed class BodyLink
     public bool HasMove;
     public Vector2 MoveTarget;
     public Vector2 VelocityBeforeMove;
-    public Vector2 MoveVelocity;
+    /// <summary>Unit direction of this step's move; zero for a move of nothing.</summary>
+    public Vector2 MoveAxis;
+    /// <summary>Speed across the move that the body's own motion and gravity give it by the end of the step.</summary>
+    public float AcrossExpected;
     public bool MovedThisStep;
 
     /// <summary>Distance per step above which the body is swept, so it cannot skip through anything.</summary>

@@ -118,9 +118,15 @@ public sealed partial class PhysicsWorld
             {
                 link.HasMove = false;
                 link.MovedThisStep = true;
-                link.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
-                link.MoveVelocity = (link.MoveTarget - body.Position.ToNumerics()) / dt;
-                body.LinearVelocity = link.MoveVelocity.ToAether();
+                var before = body.LinearVelocity.ToNumerics();
+                var move = (link.MoveTarget - body.Position.ToNumerics()) / dt;
+                link.VelocityBeforeMove = before;
+                link.MoveAxis = move.LengthSquared() > 1e-12f ? Vector2.Normalize(move) : Vector2.Zero;
+                // A dynamic body keeps its own motion across the move, so it still falls and lands while moved sideways.
+                var across = link.IsDynamic ? before - Vector2.Dot(before, link.MoveAxis) * link.MoveAxis : Vector2.Zero;
+                body.LinearVelocity = (move + across).ToAether();
+                var fall = gravity.ToNumerics() * (comp.GravityScale * dt);
+                link.AcrossExpected = Vector2.Dot(across + fall, Across(link.MoveAxis));
             }
             // Sweeping costs allocations inside the solver, so only fast bodies are swept.
             bool sweep = comp.ContinuousCollision || (link.IsMoving && body.LinearVelocity.Length() * dt > link.SweepThreshold);
@@ -136,12 +142,33 @@ public sealed partial class PhysicsWorld
             var link = links[i];
             if (!link.MovedThisStep) continue;
             link.MovedThisStep = false;
-            // Keep what gravity and contacts did during the step, drop the move itself.
+            var before = link.VelocityBeforeMove;
+            if (!link.IsDynamic)
+            {
+                link.Body.LinearVelocity = before.ToAether();
+                continue;
+            }
+            var axis = link.MoveAxis;
             var after = link.Body.LinearVelocity.ToNumerics();
-            var kept = link.IsDynamic ? link.VelocityBeforeMove + (after - link.MoveVelocity) : link.VelocityBeforeMove;
-            link.Body.LinearVelocity = kept.ToAether();
+            if (axis == Vector2.Zero)
+            {
+                link.Body.LinearVelocity = after.ToAether();
+                continue;
+            }
+            // Along the move the velocity it had comes back. Across it the body keeps its own motion
+            // and gravity's pull, which contacts may stop but never add to: what blocks the move (a
+            // wall, the rise of a slope) pushes back against the move itself, and keeping that push
+            // would build up speed step after step or throw the body off.
+            var side = Across(axis);
+            float expected = link.AcrossExpected;
+            float got = Vector2.Dot(after, side);
+            float across = expected < 0 ? Math.Clamp(got, expected, 0f) : Math.Clamp(got, 0f, expected);
+            link.Body.LinearVelocity = (Vector2.Dot(before, axis) * axis + across * side).ToAether();
         }
     }
+
+    /// <summary>The unit direction a quarter turn from a move's axis.</summary>
+    private static Vector2 Across(Vector2 axis) => new(-axis.Y, axis.X);
 
     /// <summary>Objects take their bodies' places, parents before children.</summary>
     private void WriteBack()

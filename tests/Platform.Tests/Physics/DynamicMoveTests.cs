@@ -1,0 +1,61 @@
+using System.Numerics;
+using Platform.Physics;
+using Xunit;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>A dynamic body walked along by a move each step, as a character is.</summary>
+[Collection("Physics")]
+public sealed class DynamicMoveTests
+{
+    private const float Speed = 5f;
+
+    public static TheoryData<string, string[], float> Blocks => new()
+    {
+        // what stops the walk, the tiles, where the walker starts (x; it stands on the floor at y 1)
+        { "a wall", new[] { "          ##", "          ##", "############" }, 8.5f },
+        { "the rise of a steep slope", new[] { "        /###", "       /####", "############" }, 5.5f },
+        { "the rise of a gentle slope", new[] { "        ab##", "      ab####", "############" }, 4.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blocks))]
+    public void What_blocks_or_lifts_a_walk_gives_the_body_no_speed_of_its_own(string what, string[] tiles, float x)
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, tiles);
+        var body = s.Crate("walker", new Vector2(x, 1.5f), new Vector2(0.6f, 1f));
+        s.Step(20);
+
+        for (int i = 0; i < 100; i++)
+        {
+            body.MovePosition(body.Position + new Vector2(Speed * 0.02f, 0f));
+            s.Step();
+            Assert.True(body.Velocity.Length() < 1f, $"{what}: the walk built up {body.Velocity} by step {i}");
+        }
+        var stopped = body.Position;
+        s.Step(50);
+
+        Assert.True(Vector2.Distance(stopped, body.Position) < 0.6f, $"{what}: thrown from {stopped} to {body.Position}");
+        Assert.True(body.Velocity.Length() < 0.5f, $"{what}: still moving at {body.Velocity}");
+    }
+
+    [Fact]
+    public void A_body_walked_off_a_ledge_falls_while_the_walk_goes_on()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "#####       ", "#####       ", "############");
+        var body = s.Crate("walker", new Vector2(3f, 3.5f), new Vector2(0.6f, 1f));
+        s.Step(20);
+
+        for (int i = 0; i < 60; i++)
+        {
+            body.MovePosition(body.Position + new Vector2(Speed * 0.02f, 0f));
+            s.Step();
+        }
+
+        // Five units to the right, down on the lower floor, without slipping back.
+        Assert.Equal(9f, body.Position.X, 0.1f);
+        Assert.Equal(1.5f, body.Position.Y, 0.05f);
+    }
+}
