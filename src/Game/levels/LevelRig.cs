@@ -55,6 +55,14 @@ public static class LevelRig
         HudReadouts.Build(hud);
         HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();
+
+        // Last installer of the rig: the control screen and the hero, and the camera turns to the hero.
+        var player = rig.AddComponent<PlayerBootstraper>();
+        player.spawnPoint = spawn;
+        player.playerTemplate = ObjectTemplate.Load(PlayerBootstraper.HeroTemplate);
+        player.skillCanvas = ObjectTemplate.Load(PlayerBootstraper.SkillCanvasTemplate);
+        player.skillCanvasParent = canvases;
+        player.followCamera = camera;
     }
 
     private static string Text(TiledMap map, string property, string fallback) =>

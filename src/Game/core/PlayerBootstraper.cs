@@ -1,0 +1,65 @@
+using Mechanics.Damage;
+using Platform.Core;
+using Platform.Drawing;
+using Platform.Injection;
+using Platform.Scenes;
+using Player.Controller;
+using PlayerCharacteristics;
+
+namespace Runehold.Core;
+
+/// <summary>
+/// Creates the control screen and then the hero, both through the container, and binds what the
+/// level asks of them: the control screen first, because the hero's inject methods want it.
+/// </summary>
+public sealed class PlayerBootstraper : Installer
+{
+    public const string HeroTemplate = "Hero";
+    public const string SkillCanvasTemplate = "SkillCanvas";
+
+    public SceneObject spawnPoint;
+    public ObjectTemplate playerTemplate;
+    public ObjectTemplate skillCanvas;
+    public SceneObject skillCanvasParent;
+    /// <summary>The level's camera; it follows the hero once the hero exists.</summary>
+    public FollowCamera followCamera;
+
+    /// <summary>The hero made by the last installation, or null.</summary>
+    public SceneObject Hero { get; private set; }
+
+    public override void InstallBindings(Container container)
+    {
+        if (skillCanvas == null) Fault(nameof(skillCanvas), "is not set");
+        else
+        {
+            var screen = container.Instantiate(skillCanvas, skillCanvasParent);
+            var canvas = screen.GetComponent<SkillCanvas>();
+            if (canvas != null) container.BindInstance(canvas);
+            else Fault(nameof(skillCanvas), $"template '{skillCanvas.Name}' has no {nameof(SkillCanvas)}");
+        }
+
+        if (playerTemplate == null)
+        {
+            Fault(nameof(playerTemplate), "is not set");
+            return;
+        }
+        if (spawnPoint == null) Fault(nameof(spawnPoint), "is not set; the hero starts at the origin");
+        Hero = container.Instantiate(playerTemplate, spawnPoint?.Position ?? default, 0f);
+        Bind<PlayerCombatController>(container, Hero);
+        Bind<PlayerStats>(container, Hero);
+        if (followCamera != null)
+        {
+            followCamera.follow = Hero;
+            followCamera.Snap();
+        }
+    }
+
+    private void Bind<T>(Container container, SceneObject hero) where T : class
+    {
+        var component = hero.GetComponent<T>();
+        if (component != null) container.BindInstance(component);
+        else Fault(nameof(playerTemplate), $"template '{playerTemplate.Name}' has no {typeof(T).Name}");
+    }
+
+    private void Fault(string field, string problem) => Log.Error($"{nameof(PlayerBootstraper)} on '{Name}': field '{field}' {problem}");
+}
