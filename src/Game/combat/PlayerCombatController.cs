@@ -1,37 +1,64 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Data;
 using Platform.Injection;
+using Platform.Physics;
 using Platform.Scenes;
 using Player.Controller;
 using PlayerCharacteristics;
+using Sound.SoundEvents;
 
 namespace Mechanics.Damage;
 
 /// <summary>
-/// The hero's fighting side: turns the attack button into an attack request, limited by the time
-/// between attacks and paid with agility, and holds the invincibility of rolls and respawns. The
-/// state machine starts a strike when it sees the request.
+/// The hero's fighting side: turns the attack button into an attack request (limited by the time
+/// between attacks and paid with agility), strikes everything damageable inside its strike circle
+/// when the attack clips reach their strike frame, offers the hero's characteristics to the damage
+/// formula, and takes every blow aimed at the hero: it announces it, takes health and asks for a
+/// knockback.
 /// </summary>
-public sealed class PlayerCombatController : Component
+public sealed class PlayerCombatController : Component, IDamagable, IEntity
 {
-    public float attack1Radius;
+    /// <summary>Colliders one strike can find; more in the circle are not struck.</summary>
+    public const int StrikeBufferSize = 16;
+
+    public float attack1Radius = 0.7f;
     /// <summary>Centre of the strike circle: a child point in front of the hero, so it turns with the hero.</summary>
     public SceneObject attack1HitBoxPos;
     public LayerMask whatIsDamageable;
     public float manaForAttack = 6f;
     public float critAttackCoeff = 1.5f;
+    /// <summary>Minimum time between two accepted attack presses; also the delay of <see cref="OnAttackEnded"/>.</summary>
     public float timeBetweenAttack = 1f;
+    /// <summary>While set (rolls, the respawn grace), blows are ignored completely.</summary>
     public bool isInvincible;
 
     private PlayerController playerController;
     private bool attackbutton;
+    private PlayerStats playerStats;
     private PlayerAgility playerAgility;
+    private PlayerHealth playerHealth;
+    private PlayerSoundEvents soundEvents;
+    private EntityCharacteristics entityCharacteristics;
     private float lastAttackTime;
+
+    private readonly Collider[] strikeHits = new Collider[StrikeBufferSize];
+    private Action<PlayerStat, Stats> changeCharacteristics;
+    // Deadlines of the attack-ended announcements still to come, oldest first.
+    private float[] attackEnds = new float[4];
+    private int attackEndsHead;
+    private int attackEndsCount;
+
+    /// <summary>A strike's circle found at least one collider.</summary>
+    public event Action OnAttacked;
+    /// <summary><see cref="timeBetweenAttack"/> seconds after each <see cref="OnAttacked"/>.</summary>
+    public event Action OnAttackEnded;
+    /// <summary>Every blow the hero receives while not invincible: damage, status and the hero's position.</summary>
+    public static event Action<float, Status, Vector2> OnDamaged;
 
     /// <summary>The attack request, waiting until a strike starts.</summary>
     public bool IsAttack => attackbutton;
 
-    /// <summary>While set, blows aimed at the hero are ignored.</summary>
     public bool IsInvincible
     {
         get => isInvincible;
@@ -40,6 +67,15 @@ public sealed class PlayerCombatController : Component
 
     public PlayerController PlayerController => playerController;
 
+    public EntityCharacteristics Characteristics
+    {
+        get => entityCharacteristics;
+        set => entityCharacteristics = value;
+    }
+
+    /// <summary>Where the strike circle is now.</summary>
+    public Vector2 StrikeCentre => attack1HitBoxPos != null ? attack1HitBoxPos.Position : SceneObject.Position;
+
     [Inject]
     public void Init(SkillCanvas skillCanvas) => skillCanvas?.AttackButton?.InitActionOnPress(AttackButtonDown);
 
@@ -47,13 +83,61 @@ public sealed class PlayerCombatController : Component
     {
         lastAttackTime = GameClock.Time;
         playerController = GetComponent<PlayerController>();
+        playerStats = GetComponent<PlayerStats>();
         playerAgility = GetComponent<PlayerAgility>();
+        playerHealth = GetComponent<PlayerHealth>();
+        soundEvents = GetComponent<PlayerSoundEvents>();
+        changeCharacteristics = ChangeCharacteristics;
+        PlayerStats.OnStatsChanged += changeCharacteristics;
+        CheckFields();
     }
+
+    protected override void OnDestroyed() => PlayerStats.OnStatsChanged -= changeCharacteristics;
+
+    // A hero switched off (dead) drops the announcements still to come, as a stopped sequence would.
+    protected override void OnDisabled() => attackEndsCount = 0;
+
+    protected override void OnFrame()
+    {
+        float now = GameClock.Time;
+        while (attackEndsCount > 0 && now >= attackEnds[attackEndsHead])
+        {
+            attackEndsHead = (attackEndsHead + 1) % attackEnds.Length;
+            attackEndsCount--;
+            OnAttackEnded?.Invoke();
+        }
+    }
+
+    private void CheckFields()
+    {
+        if (attack1HitBoxPos == null) Fault($"{nameof(attack1HitBoxPos)} is not set; strikes are centred on the hero");
+        if (!(attack1Radius > 0)) Fault($"{nameof(attack1Radius)} is {attack1Radius}; strikes hit nothing");
+        if (whatIsDamageable.Value == 0) Fault($"{nameof(whatIsDamageable)} holds no layer; strikes hit nothing");
+        if (playerHealth == null) Fault($"the hero's object has no {nameof(PlayerHealth)}; blows take no health");
+    }
+
+    private void Fault(string problem) => Log.Error($"{ContentSource.Of(SceneObject)}: {nameof(PlayerCombatController)}: {problem}");
+
+    // ---- characteristics ----
+
+    /// <summary>The hero's fighting numbers from its stats; the critical multiplier is this component's own.</summary>
+    public void ChangeCharacteristics(PlayerStat playerStat, Stats stats)
+    {
+        if (playerStats == null) return;
+        entityCharacteristics.damage = playerStats.Damage;
+        entityCharacteristics.criticalDamageChance = playerStats.Crit;
+        entityCharacteristics.criticalDamageModifer = critAttackCoeff;
+        entityCharacteristics.dodge = playerStats.Dodge;
+        entityCharacteristics.defence = playerStats.Defence;
+    }
+
+    // ---- attack request ----
 
     /// <summary>Accepted once the time between attacks has passed and agility pays; otherwise nothing is spent.</summary>
     public void AttackButtonDown()
     {
-        if (attackbutton) return;
+        // A dead hero's object is off: it takes no input and pays nothing.
+        if (attackbutton || !SceneObject.ActiveInHierarchy) return;
         if (!IsAttackReseted()) return;
         if (playerAgility != null && !playerAgility.TryReduceValue(manaForAttack)) return;
         UpdateLastAttackTime();
@@ -65,4 +149,71 @@ public sealed class PlayerCombatController : Component
     public bool IsAttackReseted() => GameClock.Time >= lastAttackTime + timeBetweenAttack;
 
     public void UpdateLastAttackTime() => lastAttackTime = GameClock.Time;
+
+    // ---- the strike ----
+
+    /// <summary>The strike mark of the attack clips.</summary>
+    public void AttackHit() => CheckAttackHitBox();
+
+    /// <summary>
+    /// Strikes every damageable thing whose collider overlaps the strike circle, once per collider,
+    /// each with its own roll of the damage formula.
+    /// </summary>
+    public void CheckAttackHitBox()
+    {
+        var scene = SceneObject.Scene;
+        if (scene == null) return;
+        int found = PhysicsWorld.Of(scene).OverlapCircle(StrikeCentre, attack1Radius, whatIsDamageable, strikeHits);
+        for (int i = 0; i < found; i++)
+        {
+            var struck = strikeHits[i].SceneObject;
+            strikeHits[i] = null;
+            var target = struck.GetComponent<IDamagable>() ?? struck.Parent?.GetComponent<IDamagable>();
+            if (target == null) continue;
+            var (damage, status) = DamageCalculator.CalculateDamage(this, target);
+            DamageEvents.Record(SceneObject.Name, struck.Name, damage, status);
+            target.TakeDamage(damage, status, struck.Position);
+        }
+        if (found > 0)
+        {
+            OnAttacked?.Invoke();
+            QueueAttackEnd(GameClock.Time + timeBetweenAttack);
+        }
+        else soundEvents?.PlayAttack();
+    }
+
+    private void QueueAttackEnd(float deadline)
+    {
+        if (attackEndsCount == attackEnds.Length)
+        {
+            var grown = new float[attackEnds.Length * 2];
+            for (int i = 0; i < attackEndsCount; i++) grown[i] = attackEnds[(attackEndsHead + i) % attackEnds.Length];
+            attackEnds = grown;
+            attackEndsHead = 0;
+        }
+        attackEnds[(attackEndsHead + attackEndsCount) % attackEnds.Length] = deadline;
+        attackEndsCount++;
+    }
+
+    // ---- blows taken ----
+
+    /// <summary>
+    /// A blow aimed at the hero from <paramref name="direction"/> (the attacker's or the blow's
+    /// position). Dodged and defended blows are only announced; the others sound, take health
+    /// (rounded, halves to even) and push the hero away from the blow.
+    /// </summary>
+    public void TakeDamage(float damage, Status status, Vector2 direction)
+    {
+        // A dead hero's object is off; late blows (a bleed tick, a bolt in flight) find nobody.
+        if (isInvincible || !SceneObject.ActiveInHierarchy) return;
+        DisplayDamage(damage, status, SceneObject.Position);
+        if (status is Status.Dodge or Status.Defence) return;
+        soundEvents?.PlayHit();
+        // A negative blow would heal.
+        playerHealth?.TryReduceValue(MathF.Max(0f, DamageCalculator.ConvertDamage(damage)));
+        // The blow that killed switches the hero off: no knockback is left waiting for the respawn.
+        if (SceneObject.ActiveInHierarchy) playerController?.Knockback(direction);
+    }
+
+    public void DisplayDamage(float damage, Status status, Vector2 position) => OnDamaged?.Invoke(damage, status, position);
 }
