@@ -1,14 +1,43 @@
+using Enemies.Data;
+using Mechanics.Spawn;
+using Platform.Core;
+using Platform.Data;
 using Platform.Injection;
+using Platform.Maps;
 
 namespace Runehold.Core;
 
-/// <summary>Binds the level's spawning services; its initialisation spawns the level's enemies and then its chests.</summary>
+/// <summary>Binds the level's spawning services; its initialisation spawns the level's enemies.</summary>
 public sealed class LevelInstaller : Installer, IInitializableService
 {
+    /// <summary>What the level spawns; a level without one spawns nothing.</summary>
+    public SpawnLevelData spawnLevelData;
+    private Container container;
+
     public override void InstallBindings(Container container)
     {
+        this.container = container;
         container.BindInterfacesTo(this);
+        container.BindInstance(spawnLevelData ?? new SpawnLevelData());
+        container.BindSingle<EnemiesService>();
     }
 
-    public void Initialize() { }
+    public void Initialize() => container.Resolve<EnemiesService>().SpawnEnemies();
+
+    /// <summary>The map property that names the level's spawn data by its content path.</summary>
+    public const string SpawnDataProperty = "spawnLevelData";
+
+    /// <summary>The spawn data the map names, or none (no spawning) when it names none or a broken one.</summary>
+    public static SpawnLevelData SpawnDataOf(TiledMap map)
+    {
+        string path = map.Properties.GetString(SpawnDataProperty);
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        if (path.EndsWith(".json", StringComparison.Ordinal)) path = path[..^".json".Length];
+        try { return DataAssets.Load<SpawnLevelData>(path); }
+        catch (ContentError e)
+        {
+            Log.Error($"{map.File}: field 'properties.{SpawnDataProperty}': {e.Message}");
+            return null;
+        }
+    }
 }

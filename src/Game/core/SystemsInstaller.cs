@@ -1,4 +1,10 @@
+using Factory;
+using Interfaces.Factory;
+using Mechanics.Damage;
+using Platform.Core;
 using Platform.Injection;
+using PlayerSystem;
+using UI;
 
 namespace Runehold.Core;
 
@@ -8,10 +14,27 @@ namespace Runehold.Core;
 /// </summary>
 public sealed class SystemsInstaller : Installer, IInitializableService
 {
+    public FloatingTextDisplayer floatingTextDisplayer;
+    public DamageOverTimeSystem damageOverTimeSystem;
+    public TilemapChecker tilemapChecker;
+    private Container container;
+
     public override void InstallBindings(Container container)
     {
+        this.container = container;
+        // Only the hero's respawner asks for it, so a level without one still starts.
+        if (tilemapChecker != null) container.BindInstance(tilemapChecker);
+        BindObject(container, floatingTextDisplayer, nameof(floatingTextDisplayer));
         container.BindInterfacesTo(this);
+        container.BindSingle<IEnemyFactory, EnemyFactory>();
+        BindObject(container, damageOverTimeSystem, nameof(damageOverTimeSystem));
     }
 
-    public void Initialize() { }
+    public void Initialize() => container.Resolve<IEnemyFactory>().Load();
+
+    private void BindObject<T>(Container c, T instance, string field) where T : class
+    {
+        if (instance != null) c.BindInstance(instance);
+        else Log.Error($"{nameof(SystemsInstaller)} on '{SceneObject.Name}': field '{field}' is not set");
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Levels;
+using Mechanics.Damage;
+using Platform.Data;
 using Platform.Drawing;
 using Platform.Maps;
 using Platform.Scenes;
@@ -21,12 +23,21 @@ public static class LevelRig
     public const string SpawnPointName = "SpawnPoint";
     public const string DefaultMusic = "Music_Level";
     public const string DefaultAmbient = "Ambient_Level";
+    public const string FloatingTextTemplate = "FloatingText";
+    public const string BleedData = "DamageOverTime/Bleed";
 
     public static void Build(Scene scene, TiledMap map)
     {
         var rig = scene.CreateObject("level rig");
-        rig.AddComponent<SystemsInstaller>();
-        rig.AddComponent<LevelInstaller>();
+        var systems = rig.AddComponent<SystemsInstaller>();
+        var spawning = rig.AddComponent<LevelInstaller>();
+        spawning.spawnLevelData = LevelInstaller.SpawnDataOf(map);
+        var texts = scene.CreateObject("floating texts").AddComponent<FloatingTextDisplayer>();
+        texts.floatingTextTemplate = ObjectTemplate.Load(FloatingTextTemplate);
+        systems.floatingTextDisplayer = texts;
+        var damageOverTime = scene.CreateObject("damage over time").AddComponent<DamageOverTimeSystem>();
+        damageOverTime.damageOverTimeDatas.Add(DataAssets.Load<DamageOverTimeData>(BleedData));
+        systems.damageOverTimeSystem = damageOverTime;
         rig.AddComponent<TargetFrameRate>();
         rig.AddComponent<PauseControl>();
 

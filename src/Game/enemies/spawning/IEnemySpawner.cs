@@ -1,0 +1,8 @@
+using Enemies;
+
+namespace Mechanics.Spawn;
+
+public interface IEnemySpawner
+{
+    Enemy Spawn();
+}
