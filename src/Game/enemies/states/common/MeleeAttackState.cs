@@ -41,6 +41,7 @@ public class MeleeAttackState : AttackState
         {
             var damagable = damagables[i];
             var (damage, status) = DamageCalculator.CalculateDamage(enemy, damagable);
+            DamageEvents.Record(enemy.SceneObject.Name, targetObject.Name, damage, status);
             damagable.TakeDamage(damage, status, from);
             ApplyStatus(status, damagable, targetObject);
         }
