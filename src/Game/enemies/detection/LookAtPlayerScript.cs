@@ -1,3 +1,4 @@
+using Mechanics.Damage;
 using Platform.Scenes;
 
 namespace Enemies.Detection;
@@ -10,7 +11,7 @@ public sealed class LookAtPlayerScript : Component
 
     protected override void OnFirstFrame()
     {
-        player = PlayerFinder.Find(SceneObject.Scene);
+        player = SceneObject.Scene.FindComponent<PlayerCombatController>()?.SceneObject;
         look = GetComponent<TargetLooker>();
         look?.SetTarget(player);
     }
