@@ -43,10 +43,9 @@ public sealed class BloodEffectCanvas : Component
         KillTweener();
     }
 
-    // The hero's blows come through here once its combat controller announces them.
-    private void Subscribe() { }
+    private void Subscribe() => PlayerCombatController.OnDamaged += displayEffect;
 
-    private void Unsubscribe() { }
+    private void Unsubscribe() => PlayerCombatController.OnDamaged -= displayEffect;
 
     public void DisplayEffect(float damage, Status status, Vector2 position)
     {

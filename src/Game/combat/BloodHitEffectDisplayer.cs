@@ -32,10 +32,9 @@ public sealed class BloodHitEffectDisplayer : Component
 
     protected override void OnDestroyed() => Unsubscribe();
 
-    // The hero's blows come through here once its combat controller announces them.
-    public void Subscribe() { }
+    public void Subscribe() => PlayerCombatController.OnDamaged += spawnHitEffect;
 
-    public void Unsubscribe() { }
+    public void Unsubscribe() => PlayerCombatController.OnDamaged -= spawnHitEffect;
 
     public void SpawnHitEffect(float damage, Status status, Vector2 position)
     {

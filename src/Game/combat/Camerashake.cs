@@ -1,6 +1,7 @@
 using Platform.Audio;
 using Platform.Drawing;
 using Platform.Injection;
+using Mechanics.Damage;
 using Platform.Scenes;
 using PlayerCharacteristics;
 using Sound;
@@ -21,24 +22,40 @@ public sealed class Camerashake : Component
     private FollowCamera virtualCameraNoise;
     private Action shakeCamera;
     private Action resetShake;
+    private PlayerCombatController combatController;
 
     protected override void OnCreated()
     {
         virtualCamera ??= GetComponent<FollowCamera>();
         virtualCameraNoise = virtualCamera;
-        shakeCamera = ShakeCamera;
-        resetShake = ResetShake;
+        // Injection comes before creation, so the hero's events may already hold these.
+        shakeCamera ??= ShakeCamera;
+        resetShake ??= ResetShake;
         PlayerHealth.OnPlayerDeath += resetShake;
     }
 
-    protected override void OnDestroyed() => PlayerHealth.OnPlayerDeath -= resetShake;
-
-    /// <summary>Follows the hero; its connecting strikes shake the camera once it announces them.</summary>
-    public void Follow(SceneObject hero)
+    protected override void OnDestroyed()
     {
-        if (virtualCamera == null || hero == null) return;
-        virtualCamera.Follow = hero;
-        virtualCamera.LookAt = hero;
+        PlayerHealth.OnPlayerDeath -= resetShake;
+        if (combatController == null) return;
+        combatController.OnAttacked -= shakeCamera;
+        combatController.OnAttackEnded -= resetShake;
+    }
+
+    /// <summary>The hero's connecting strikes shake the camera, which follows and looks at the hero.</summary>
+    [Inject]
+    public void Init(PlayerCombatController combatController)
+    {
+        if (combatController == null) return;
+        this.combatController = combatController;
+        shakeCamera ??= ShakeCamera;
+        resetShake ??= ResetShake;
+        combatController.OnAttacked += shakeCamera;
+        combatController.OnAttackEnded += resetShake;
+        virtualCamera ??= GetComponent<FollowCamera>();
+        if (virtualCamera == null) return;
+        virtualCamera.Follow = combatController.SceneObject;
+        virtualCamera.LookAt = combatController.SceneObject;
     }
 
     public void ShakeCamera()

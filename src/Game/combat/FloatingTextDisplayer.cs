@@ -23,6 +23,7 @@ public sealed class FloatingTextDisplayer : Component
     private FollowCamera mainCamera;
     private Action<FloatingText> returnFloatingText;
     private Action killAll;
+    private Action<float, Status, Vector2> displayDamageText;
 
     public static readonly ColorRgba colorForCritText = new(1f, 0.58f, 0f, 1f);
     public static readonly ColorRgba colorForDodgeText = new(0f, 0.29f, 1f, 1f);
@@ -51,13 +52,19 @@ public sealed class FloatingTextDisplayer : Component
         mainCamera = SceneObject.Scene.FindComponent<FollowCamera>();
         returnFloatingText = ReturnFloatingText;
         killAll = KillAll;
+        displayDamageText = DisplayDamageText;
         if (floatingTextTemplate == null)
             Log.Error($"{nameof(FloatingTextDisplayer)} on '{SceneObject.Name}': field 'floatingTextTemplate' is not set; no texts will show");
         CreateQueue(queueSize);
         PlayerHealth.OnPlayerDeath += killAll;
+        PlayerCombatController.OnDamaged += displayDamageText;
     }
 
-    protected override void OnDestroyed() => PlayerHealth.OnPlayerDeath -= killAll;
+    protected override void OnDestroyed()
+    {
+        PlayerHealth.OnPlayerDeath -= killAll;
+        PlayerCombatController.OnDamaged -= displayDamageText;
+    }
 
     public static Vector2 OffsetPosition() =>
         new(GameRandom.Range(-OffsetX, OffsetX), GameRandom.Range(OffsetYMin, OffsetYMax));

@@ -37,6 +37,7 @@ public static class GameStartup
         GameLevelsObserver.Load();
         GameReport.Register();
         ProgressionReport.Register();
+        EnemyReport.Register();
         CombatReport.Register();
     }
 

@@ -1,0 +1,75 @@
+using System.Numerics;
+using AnimationStateMachine;
+using Mechanics.Damage;
+using Platform.Drawing;
+using Platform.Interface;
+using Platform.Physics;
+using Platform.Scenes;
+using Player.Controller;
+using PlayerCharacteristics;
+using Runehold.Core;
+using UI;
+using Xunit;
+
+namespace Runehold.Tests.Combat;
+
+/// <summary>The first level as it is played: the hero's blows reach the readouts and every piece of the hit feedback.</summary>
+[Collection("Game")]
+public sealed class FeedbackInLevelTests : IDisposable
+{
+    private readonly TestGame game = new(scene: "Level00");
+    private readonly SceneObject hero;
+    private readonly PlayerCombatController combat;
+
+    public FeedbackInLevelTests()
+    {
+        hero = game.Scene.FindComponent<PlayerBootstraper>().Hero;
+        combat = hero.GetComponent<PlayerCombatController>();
+        var controller = hero.GetComponent<PlayerController>();
+        Assert.True(game.RunUntil(() => hero.GetComponent<PlayerHealth>().CurrentValue > 0
+            && combat.IsAttackReseted() && controller.StateMachine.State is PlayerIdleState && controller.IsGrounded()), "the hero never settled");
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private string Count(string bar) =>
+        game.Scene.Find("readouts").FindChild(bar).FindChild("count").GetComponent<Label>().Text;
+
+    [Fact]
+    public void Blows_on_the_hero_show_on_the_bars_as_texts_as_blood_and_on_the_screen()
+    {
+        var texts = game.Scene.FindComponent<FloatingTextDisplayer>();
+        var blood = game.Scene.FindComponent<BloodHitEffectDisplayer>();
+        var overlay = game.Scene.FindComponent<BloodEffectCanvas>();
+        Assert.Equal(("100 / 100", "50 / 50", "0 / 100"), (Count("health"), Count("agility"), Count("experience")));
+        int pooled = blood.PooledCount;
+
+        combat.TakeDamage(0f, Status.Dodge, hero.Position + Vector2.UnitX);
+        Assert.Equal((1, pooled, false), (texts.ShownCount, blood.PooledCount, overlay.IsShown));
+
+        combat.TakeDamage(10f, Status.None, hero.Position + Vector2.UnitX);
+        Assert.Equal(2, texts.ShownCount);
+        Assert.Equal(pooled - 1, blood.PooledCount);
+        Assert.True(overlay.IsShown);
+        Assert.Equal("90 / 100", Count("health"));
+
+        game.Frames(150);
+        Assert.Equal((0, pooled, false), (texts.ShownCount, blood.PooledCount, overlay.IsShown));
+    }
+
+    [Fact]
+    public void The_camera_follows_the_hero_and_shakes_while_a_strike_connects()
+    {
+        var camera = FollowCamera.Of(game.Scene);
+        Assert.Equal((hero, hero), (camera.Follow, camera.LookAt));
+        var crate = new SceneObject("crate") { Layer = GameLayers.Enemy, LocalPosition = combat.StrikeCentre };
+        crate.AddComponent(new BoxCollider { Size = new Vector2(0.1f, 0.1f) });
+        game.Scene.AddTree(crate);
+
+        combat.AttackButtonDown();
+        Assert.True(game.RunUntil(() => camera.AmplitudeGain > 0f, 60), "the strike never shook the camera");
+        Assert.Equal(2f, camera.FrequencyGain);
+
+        Assert.True(game.RunUntil(() => camera.AmplitudeGain == 0f, 90), "the shake never stopped");
+    }
+}
