@@ -41,8 +41,8 @@ public sealed class MovingPlatformTests : IDisposable
         crate.Position = Sky + new Vector2(0, 1);
         crate.AddComponent<PhysicsBody>();
         crate.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
-        // Resting on the platform, the crate's centre is half the platform and half the crate above the platform's.
-        const float standing = 0.5f + 0.4f;
+        // The platform's place is the middle of its top, so a crate resting on it is half a crate above.
+        const float standing = 0.4f;
 
         var posted = PostedEvents.Mark();
         float top = float.MinValue;

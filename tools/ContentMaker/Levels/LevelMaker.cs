@@ -29,8 +29,9 @@ public static class LevelMaker
 ################################################################################################
 ";
 
-    // Level00 goes on to the right: a pressure plate 'T' opens the door 'D' in the wall, and a lift 'L'
-    // carries the hero up the cliff, down to the stop 'l' and back.
+    // Level00 goes on to the right: a pressure plate 'T' opens the door 'D' in the wall, and past it a
+    // platform shuttles over a pit between 'L' and 'l' (the marks stand where the middle of its top
+    // comes to); a slope leads back out of the pit.
     private const string Level00Gate = @"
 ............WWW........................W
 ............WWW........................W
@@ -40,16 +41,16 @@ public static class LevelMaker
 ............WWW........................W
 ............WWW........................W
 ............WWW........................W
-............WWW..........L.#############
-............WWW............#############
-............WWW............#############
-............WWW............#############
-...........................#############
-...........................#############
-.......T.....D.............#############
-########################.l.#############
-########################################
-########################################
+............WWW........................W
+............WWW........................W
+............WWW........................W
+............WWW........................W
+.......................................W
+.......................................W
+.......T.....D..........L.....l........W
+####################\...........########
+#####################\..........########
+######################\.........########
 ########################################
 ########################################
 ########################################
@@ -62,8 +63,8 @@ public static class LevelMaker
             .PointAt('S', "SpawnPoint")
             .ObjectAt('D', "gate door", "Door")
             .ObjectAt('T', "gate plate", "DoorTrigger", references: new() { ["door"] = "gate door" })
-            .PointAtTile('l', "lift bottom", centred: true)
-            .ObjectAt('L', "cliff lift", "MovingPlatform", references: new() { ["transformB"] = "lift bottom" }, centred: true)
+            .PointAtTile('l', "pit platform end")
+            .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
     }
 }
