@@ -48,7 +48,7 @@ public sealed class Door : Component
         if (IsOpened || doorCollider == null) return;
         IsOpened = true;
         Move(closedPosition + new Vector2(0, doorCollider.Size.Y));
-        animator?.Play(openingClip);
+        Show(openingClip, openClip);
         soundEvents?.Open();
     }
 
@@ -57,7 +57,7 @@ public sealed class Door : Component
         if (!IsOpened) return;
         IsOpened = false;
         Move(closedPosition);
-        animator?.Play(closedClip);
+        Show(closedClip, closedClip);
         soundEvents?.Open();
     }
 
@@ -66,6 +66,14 @@ public sealed class Door : Component
     {
         slide.Kill();
         slide = ValueAnimation.Move(SceneObject, finishPosition, moveDuration, local: true).LinkTo(SceneObject);
+    }
+
+    // The look to settle on is also what the door shows when it is switched on again.
+    private void Show(string clip, string settled)
+    {
+        if (animator == null) return;
+        animator.clip = settled;
+        animator.Play(clip);
     }
 
     private void ClipFinished(string clip)

@@ -24,7 +24,11 @@ public sealed class DoorTrigger : Component, ITriggerAreaListener
     {
         if (IsPressed || !layers.Contains(contact.OtherLayer)) return;
         IsPressed = true;
-        animator?.Play(pressedClip);
+        if (animator != null)
+        {
+            animator.clip = pressedClip;
+            animator.Play(pressedClip);
+        }
         door?.Open();
     }
 
