@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Scenes;
+using Sound;
 using Sound.SoundEvents;
 using Xunit;
 
@@ -108,6 +109,20 @@ public sealed class SoundEventsTests : IDisposable
         game.Scene.DestroyNow(music.SceneObject);
         Assert.False(AudioEngine.IsPlaying(victory));
         Assert.False(AudioEngine.IsPlaying(ambient));
+    }
+
+    [Fact]
+    public void One_audio_engine_initializer_lives_across_scene_loads_however_many_scenes_ask_for_it()
+    {
+        var template = ObjectTemplate.Load("TestSoundEngine");
+        game.Scene.CreateObject("installer").AddComponent(new SoundEngineInstaller { initializerTemplate = template });
+        Assert.True(SceneDirector.LoadNow("Level00"));
+        SceneDirector.Active.CreateObject("installer").AddComponent(new SoundEngineInstaller { initializerTemplate = template });
+
+        var found = new List<SoundEngineInitializer>();
+        SceneDirector.Persistent.FindComponents(found, includeInactive: true);
+        Assert.Single(found);
+        Assert.Null(SceneDirector.Active.FindComponent<SoundEngineInitializer>(includeInactive: true));
     }
 
     [Theory]
