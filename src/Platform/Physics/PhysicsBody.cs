@@ -225,6 +225,8 @@ internal sealed class BodyLink
     public Vector2 MoveAxis;
     /// <summary>Speed across the move that the body's own motion and gravity give it by the end of the step.</summary>
     public float AcrossExpected;
+    /// <summary>The carrier's velocity added for this step while the body rides a kinematic body.</summary>
+    public Vector2 FrameVelocity;
     public bool MovedThisStep;
 
     /// <summary>Distance per step above which the body is swept, so it cannot skip through anything.</summary>

@@ -69,8 +69,10 @@ public sealed partial class PhysicsWorld
         const float dt = GameClock.PhysicsStep;
         SyncTransforms();
         PrepareBodies(dt);
+        BoardRiders();
         aether.Step(dt);
         stepIndex++;
+        LandRiders();
         FinishMoves();
         WriteBack();
         FindTriggerPairs();
@@ -165,6 +167,48 @@ public sealed partial class PhysicsWorld
             float across = expected < 0 ? Math.Clamp(got, expected, 0f) : Math.Clamp(got, 0f, expected);
             link.Body.LinearVelocity = (Vector2.Dot(before, axis) * axis + across * side).ToAether();
         }
+    }
+
+    /// <summary>
+    /// A dynamic body hung under a kinematic one (a character on a lift) rides it: for the step its
+    /// velocity is taken in the carrier's frame, so the carrier's motion carries it and friction
+    /// works on the speed between the two.
+    /// </summary>
+    private void BoardRiders()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            link.FrameVelocity = Vector2.Zero;
+            if (!link.IsDynamic || !link.Body.Enabled || link.Object.Parent == null) continue;
+            var carrier = CarrierOf(link.Object);
+            if (carrier == null) continue;
+            link.FrameVelocity = carrier.Body.LinearVelocity.ToNumerics();
+            link.Body.LinearVelocity += link.FrameVelocity.ToAether();
+        }
+    }
+
+    private void LandRiders()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.FrameVelocity == Vector2.Zero) continue;
+            link.Body.LinearVelocity -= link.FrameVelocity.ToAether();
+        }
+    }
+
+    /// <summary>The link of the nearest body above the object if it is a live kinematic one.</summary>
+    private static BodyLink CarrierOf(SceneObject obj)
+    {
+        for (var p = obj.Parent; p != null; p = p.Parent)
+        {
+            var body = p.GetComponent<PhysicsBody>();
+            if (body == null) continue;
+            var link = body.Link;
+            return body.BodyType == PhysicsBodyType.Kinematic && link != null && link.Body.Enabled ? link : null;
+        }
+        return null;
     }
 
     /// <summary>The unit direction a quarter turn from a move's axis.</summary>

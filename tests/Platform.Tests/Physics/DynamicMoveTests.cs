@@ -58,4 +58,26 @@ public sealed class DynamicMoveTests
         Assert.Equal(9f, body.Position.X, 0.1f);
         Assert.Equal(1.5f, body.Position.Y, 0.05f);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    public void A_body_hung_under_a_moving_kinematic_slab_rides_it_whatever_its_grip(float friction)
+    {
+        using var s = new PhysicsScene();
+        var slab = s.Object("slab", new Vector2(0f, 0f));
+        var lift = s.Body(slab, PhysicsBodyType.Kinematic);
+        s.Box(slab, new Vector2(8f, 0.5f));
+        var rider = s.Crate("rider", new Vector2(0f, 0.75f), new Vector2(0.6f, 1f));
+        rider.Material = new FrictionMaterial(friction, 0f);
+        s.Step(10);
+        rider.SceneObject.SetParent(slab, keepWorldPosition: true);
+        var offset = rider.Position - lift.Position;
+
+        lift.Velocity = new Vector2(2f, 0.5f);
+        s.Step(50);
+
+        Assert.Equal(new Vector2(2f, 0.5f), lift.Position - Vector2.Zero, new Vector2Comparer(0.01f));
+        Assert.Equal(offset, rider.Position - lift.Position, new Vector2Comparer(0.02f));
+    }
 }
