@@ -1,9 +1,14 @@
 using System.Text.Json;
 using Mechanics.Damage;
+using Mechanics.Spawn;
+using Platform.Scenes;
 
 namespace Runehold.Core.Automation;
 
-/// <summary>Trace field of the blows dealt in each frame. Written every traced frame, so it allocates nothing.</summary>
+/// <summary>
+/// The level's kills in the report, and the blows dealt in each frame in the trace (written every
+/// traced frame, so it allocates nothing).
+/// </summary>
 public static class CombatReport
 {
     private static readonly JsonEncodedText Source = JsonEncodedText.Encode("source");
@@ -17,6 +22,20 @@ public static class CombatReport
     {
         DamageEvents.Clear();
         ReportSections.AddTraceField("damage", WriteDamage);
+        ReportSections.AddReportField("kills", WriteKills);
+    }
+
+    /// <summary>Enemies and bosses killed in the current level; null outside levels.</summary>
+    internal static void WriteKills(Utf8JsonWriter w)
+    {
+        var container = SceneDirector.ActiveContainer;
+        if (container == null || !container.HasBinding(typeof(EnemiesService)))
+        {
+            w.WriteNullValue();
+            return;
+        }
+        var enemies = container.Resolve<EnemiesService>();
+        w.WriteNumberValue(enemies.NumberKilledEnemy + enemies.NumberKilledBosses);
     }
 
     internal static void WriteDamage(Utf8JsonWriter w)
