@@ -8,6 +8,8 @@ public static class Log
     private static StreamWriter file;
     private static readonly List<string> errors = new();
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>Debug lines are dropped unless asked for, so frequent ones cost nothing in play.</summary>
+    public static bool DebugEnabled { get; set; }
     public static IReadOnlyList<string> Errors => errors;
     public static string FilePath { get; private set; }
 
@@ -32,6 +34,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !DebugEnabled) return;
         string line = $"[{LevelName(level)}] {message}";
         if (level == LogLevel.Error) errors.Add(message);
         if (level >= ConsoleLevel)

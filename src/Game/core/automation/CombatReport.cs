@@ -25,7 +25,7 @@ public static class CombatReport
         ReportSections.AddReportField("kills", WriteKills);
     }
 
-    /// <summary>Enemies and bosses killed in the current level; null outside levels.</summary>
+    /// <summary>Enemies and bosses killed in the current level, {"enemies", "bosses"}; null outside levels.</summary>
     internal static void WriteKills(Utf8JsonWriter w)
     {
         var container = SceneDirector.ActiveContainer;
@@ -35,7 +35,10 @@ public static class CombatReport
             return;
         }
         var enemies = container.Resolve<EnemiesService>();
-        w.WriteNumberValue(enemies.NumberKilledEnemy + enemies.NumberKilledBosses);
+        w.WriteStartObject();
+        w.WriteNumber("enemies", enemies.NumberKilledEnemy);
+        w.WriteNumber("bosses", enemies.NumberKilledBosses);
+        w.WriteEndObject();
     }
 
     internal static void WriteDamage(Utf8JsonWriter w)
