@@ -41,6 +41,12 @@ public sealed class PlayerAnimator : Component
 
     public void SetYVelosity(float value) => animator?.SetFloat(yVelosity, value);
 
+    /// <summary>Every state's parameter off, for a machine started again without leaving its state.</summary>
+    public void ResetStates()
+    {
+        for (int i = 0; i < stateHashes.Length; i++) SetBool(stateHashes[i], false);
+    }
+
     public void SetBool(int hashName, bool isEnable)
     {
         if (animator == null) return;

@@ -23,6 +23,8 @@ namespace Player.Controller;
 public sealed class PlayerController : Component
 {
     private const int HitBufferSize = 10;
+    /// <summary>Distance within which a ray has only touched the surface it starts on.</summary>
+    private const float SurfaceTouch = 0.001f;
 
     public float invincibleTime = 0.3f;
     public float rollCost = 10f;
@@ -260,8 +262,14 @@ public sealed class PlayerController : Component
     public bool IsLedgeDetected() =>
         ledgeCheck != null && world.RayCastAll(ledgeCheck.Position, Facing, wallStateData.checkRadius, wallStateData.wallMask, raycastHits) > 0;
 
-    public bool IsInTunnel() =>
-        world.RayCastAll(SceneObject.Position, Vector2.UnitY, groundCheckData.tunnelCheckDistance, groundCheckData.tunnelMask, raycastHits) > 0;
+    /// <summary>A low ceiling overhead. The ground the feet rest on is no ceiling, though a ray from the feet touches it at once.</summary>
+    public bool IsInTunnel()
+    {
+        int hits = world.RayCastAll(SceneObject.Position, Vector2.UnitY, groundCheckData.tunnelCheckDistance, groundCheckData.tunnelMask, raycastHits);
+        for (int i = 0; i < hits; i++)
+            if (raycastHits[i].Distance > SurfaceTouch) return true;
+        return false;
+    }
 
     /// <summary>A moving platform at head height: no ledge is taken from it.</summary>
     public bool IsLedgePlatform() =>
@@ -297,8 +305,20 @@ public sealed class PlayerController : Component
         body.MovePosition(body.Position + Step(direction, speed));
     }
 
-    /// <summary>Moves in the platform's space, so the platform's own motion carries the hero.</summary>
-    public void LocalMoveBody(Vector2 direction, float speed) => SceneObject.LocalPosition += Step(direction, speed);
+    /// <summary>
+    /// Moves in the platform's space, so the platform's own motion carries the hero. As on the
+    /// ground, the move stands in for the body's own motion along it: speed kept from the air would
+    /// otherwise add to the run.
+    /// </summary>
+    public void LocalMoveBody(Vector2 direction, float speed)
+    {
+        var step = Step(direction, speed);
+        SceneObject.LocalPosition += step;
+        var body = Body;
+        if (body == null || step == Vector2.Zero) return;
+        var along = Normalized(step);
+        body.Velocity -= Vector2.Dot(body.Velocity, along) * along;
+    }
 
     private Vector2 Step(Vector2 direction, float speed)
     {
@@ -421,6 +441,10 @@ public sealed class PlayerController : Component
     public void OnRespawn()
     {
         ResetMovement();
+        // The state the hero died in is not left, so what it changed is undone here: a hurt or
+        // sliding pose would stay on, a roll's low body box would stay low.
+        animator?.ResetStates();
+        ResetColliderSize();
         stateMachine.Initialize(idleState);
         SetInvincibleState(true);
         TimedSequences.For(this).Start(EndRespawnGrace(), this);
