@@ -69,9 +69,10 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>
-    /// Moves to <paramref name="target"/> during the next physics step, colliding on the way; the
-    /// velocity it had is kept for later steps. A dynamic body goes on with its own motion across
-    /// the move (it falls while moved sideways) and keeps what gravity and contacts do to it there.
+    /// Moves to <paramref name="target"/> during the next physics step, colliding on the way. A
+    /// kinematic body keeps the velocity it had for later steps. A dynamic body gives up its own
+    /// speed along the move, and goes on with its own motion across it (it falls while moved
+    /// sideways), keeping what gravity and contacts do to it there.
     /// </summary>
     public void MovePosition(Vector2 target)
     {

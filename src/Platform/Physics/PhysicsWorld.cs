@@ -157,15 +157,16 @@ public sealed partial class PhysicsWorld
                 link.Body.LinearVelocity = after.ToAether();
                 continue;
             }
-            // Along the move the velocity it had comes back. Across it the body keeps its own motion
-            // and gravity's pull, which contacts may stop but never add to: what blocks the move (a
-            // wall, the rise of a slope) pushes back against the move itself, and keeping that push
-            // would build up speed step after step or throw the body off.
+            // Along the move the body is left with no speed of its own: the move stood in for it, and
+            // speed held back there would come out sideways once the walk turns (over a crest).
+            // Across it the body keeps its own motion and gravity's pull, which contacts may stop but
+            // never add to: what blocks the move (a wall, the rise of a slope) pushes back against the
+            // move itself, and keeping that push would build up speed step after step or throw the body off.
             var side = Across(axis);
             float expected = link.AcrossExpected;
             float got = Vector2.Dot(after, side);
             float across = expected < 0 ? Math.Clamp(got, expected, 0f) : Math.Clamp(got, 0f, expected);
-            link.Body.LinearVelocity = (Vector2.Dot(before, axis) * axis + across * side).ToAether();
+            link.Body.LinearVelocity = (across * side).ToAether();
         }
     }
 

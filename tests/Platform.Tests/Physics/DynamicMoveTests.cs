@@ -41,6 +41,28 @@ public sealed class DynamicMoveTests
     }
 
     [Fact]
+    public void A_walk_uses_up_the_speed_the_body_had_along_it()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "####################");
+        var rider = s.Crate("walker", new Vector2(3f, 1.5f), new Vector2(0.6f, 1f));
+        rider.Material = new FrictionMaterial(0f, 0f);
+        s.Step(20);
+        rider.Velocity = new Vector2(5f, 0f);
+
+        for (int i = 0; i < 10; i++)
+        {
+            rider.MovePosition(rider.Position + new Vector2(Speed * 0.02f, 0f));
+            s.Step();
+        }
+        var stopped = rider.Position;
+        s.Step(25);
+
+        // Without grip, speed kept back from the walk would carry the body on once the walk ends.
+        Assert.Equal(stopped.X, rider.Position.X, 0.01f);
+    }
+
+    [Fact]
     public void A_body_walked_off_a_ledge_falls_while_the_walk_goes_on()
     {
         using var s = new PhysicsScene();
