@@ -21,6 +21,8 @@ namespace Runehold.Levels;
 public static class LevelRig
 {
     public const string SpawnPointName = "SpawnPoint";
+    public const string GroundLayerName = "Ground";
+    public const string TrapLayerName = "Traps";
     public const string DefaultMusic = "Music_Level";
     public const string DefaultAmbient = "Ambient_Level";
     public const string FloatingTextTemplate = "FloatingText";
@@ -38,6 +40,11 @@ public static class LevelRig
         var damageOverTime = scene.CreateObject("damage over time").AddComponent<DamageOverTimeSystem>();
         damageOverTime.damageOverTimeDatas.Add(DataAssets.Load<DamageOverTimeData>(BleedData));
         systems.damageOverTimeSystem = damageOverTime;
+        // Tile queries of the map's "Ground" layer, and of a "Traps" layer where the map has one.
+        var tiles = scene.CreateObject("tilemap checker").AddComponent<PlayerSystem.TilemapChecker>();
+        tiles.groundMap = scene.Find(GroundLayerName)?.GetComponent<TileLayerRenderer>();
+        tiles.trapMap = scene.Find(TrapLayerName)?.GetComponent<TileLayerRenderer>();
+        systems.tilemapChecker = tiles;
         rig.AddComponent<TargetFrameRate>();
         rig.AddComponent<PauseControl>();
 

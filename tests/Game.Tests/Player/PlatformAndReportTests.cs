@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Numerics;
 using System.Text.Json;
-using Platform.Maps;
 using Platform.Physics;
 using Platform.Scenes;
 using PlayerSystem;
@@ -130,9 +129,8 @@ public sealed class PlatformAndReportTests
     public void The_tile_checker_rounds_a_point_to_its_nearest_cell(float x, float y, bool ground)
     {
         using var run = new HeroRun(new[] { "..S..", "###.#" });
-        var layer = run.Game.Scene.Find("Ground").GetComponent<TileLayerRenderer>();
-        var checker = run.Game.Scene.CreateObject("checker").AddComponent<TilemapChecker>();
-        checker.groundMap = layer;
+        // The level's own checker, as the container hands it out; this map has no trap layer.
+        var checker = SceneDirector.ActiveContainer.Resolve<TilemapChecker>();
 
         Assert.Equal(ground, checker.IsGround(new Vector2(x, y)));
         Assert.False(checker.IsTrap(new Vector2(x, y)));
