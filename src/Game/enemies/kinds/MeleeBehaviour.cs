@@ -1,4 +1,6 @@
 using System.Numerics;
+using Enemies.Behaviour.States;
+using Enemies.Behaviour.States.Melee;
 using Enemies.Data;
 using Mechanics.Damage;
 using Platform.Animation;
@@ -40,6 +42,20 @@ public abstract class MeleeBehaviour : Enemy
     /// <summary>The world point of the blow, mirrored with the facing.</summary>
     public Vector2 CheckMeleeAttackPosition() =>
         Rigidbody.Position + new Vector2(meleeAttackPosition.X * LookDirection.X, meleeAttackPosition.Y);
+
+    /// <summary>The family's five states, then idle; each kind adds its own after this (a dead state at least).</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (meleeAttackData == null) Log.Error($"{EnemyTemplateFile.Of(SceneObject)}: field '{GetType().Name}.{nameof(meleeAttackData)}' is not set; its blows hit nothing");
+        stateMachine.AddState(StateType.Idle, new MeleeIdle(stateMachine, this, idleData, idle));
+        stateMachine.AddState(StateType.Walk, new MeleeWalk(stateMachine, this, moveData, walk));
+        stateMachine.AddState(StateType.WalkBack, new MeleeBackWalk(stateMachine, this, moveData, walkBack));
+        // Standing to decide shows the idle pose.
+        stateMachine.AddState(StateType.Detected, new MeleePlayerDetected(stateMachine, this, detectionData, idle));
+        stateMachine.AddState(StateType.FirstMeleeAttack, new MeleeAttack(stateMachine, this, meleeAttackData, melee));
+        stateMachine.ChangeState(StateType.Idle);
+    }
 
     protected override void InitializationVariables()
     {
