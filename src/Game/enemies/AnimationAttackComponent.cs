@@ -5,7 +5,8 @@ namespace Enemies;
 
 /// <summary>
 /// Sits beside the enemy's main animation controller and hands the attack clips' marks to the
-/// attack state that is playing. The clips mark the blow "AttackHit" and the end "FinishAnimation".
+/// attack state that is playing. The clips mark the blow "AttackHit" (a shot "Shoot") and the end
+/// "FinishAnimation".
 /// </summary>
 public sealed class AnimationAttackComponent : Component
 {
@@ -18,6 +19,8 @@ public sealed class AnimationAttackComponent : Component
 
     // Mark names used by the enemy sprite sheets.
     public void AttackHit() => TriggerAttack();
+
+    public void Shoot() => TriggerAttack();
 
     public void FinishAnimation() => FinishAttack();
 }
