@@ -26,10 +26,10 @@ public sealed class SteadyPlayAllocationTests
         "..............................................",
         "..............................................",
         "..............................................",
-        "................................###...........",
-        "................................###...........",
+        "..................##########################..",
+        "..................##########################..",
         "..............................................",
-        "................................/#\\..........",
+        "................../########################\\..",
         "##############################################",
     };
 
@@ -47,7 +47,7 @@ public sealed class SteadyPlayAllocationTests
             // the hero rolls along the flat top of the hump.
             long wedged = HeroRun.FrameWhen(Field, replay, r => r.Hero.IsInTunnel());
             replay += $"{wedged + 1} down roll\n{wedged + 3} up roll\n";
-            from = (int)wedged + 200;
+            from = (int)wedged + 130;
         }
         using var run = new HeroRun(Field, replay);
         run.Frames(from);
