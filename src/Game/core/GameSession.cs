@@ -19,6 +19,8 @@ namespace Runehold.Core;
 public sealed class GameSession : IDisposable
 {
     public const float HeadlessFrame = 1f / 60f;
+    /// <summary>A stall longer than this counts as this much, so the world never jumps.</summary>
+    public const float MaxFrameTime = 0.1f;
     /// <summary>The scene name a --map file is loaded under.</summary>
     public const string MapSceneName = "Map";
 
@@ -92,8 +94,9 @@ public sealed class GameSession : IDisposable
 
     public void RunFrame()
     {
-        float dt = Windowed ? Math.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1f) : HeadlessFrame;
-        if (Windowed && GameClock.FrameCount == 0) dt = HeadlessFrame;
+        // A replay plays in fixed frames in a window too, so it plays the same as headless.
+        bool fixedFrames = !Windowed || options.InputFile != null || GameClock.FrameCount == 0;
+        float dt = fixedFrames ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
         GameLoop.RunFrame(dt, draw: Windowed);
     }
 

@@ -59,6 +59,9 @@ public static class GameWindow
 
     public static bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
 
+    /// <summary>Real seconds the last drawn frame took.</summary>
+    public static float FrameTime => IsOpen ? Raylib.GetFrameTime() : 0f;
+
     public static void ToggleFullscreen()
     {
         if (!IsOpen) return;
