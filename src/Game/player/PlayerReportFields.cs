@@ -56,7 +56,8 @@ internal sealed class PlayerReportFields
     public void Write(Utf8JsonWriter w)
     {
         var position = player.SceneObject.Position;
-        var velocity = player.Body?.Velocity ?? default;
+        // The travelled speed: a run moves the body rather than setting its velocity.
+        var velocity = player.Body?.StepVelocity ?? default;
         w.WriteStartObject();
         w.WriteNumber(X, Math.Round(position.X, Digits));
         w.WriteNumber(Y, Math.Round(position.Y, Digits));

@@ -74,6 +74,9 @@ public sealed class PhysicsBody : Component
     /// speed along the move, and goes on with its own motion across it (it falls while moved
     /// sideways), keeping what gravity and contacts do to it there.
     /// </summary>
+    /// <summary>How fast the body actually went over the last physics step, moves included.</summary>
+    public Vector2 StepVelocity { get; internal set; }
+
     public void MovePosition(Vector2 target)
     {
         if (Link == null) { Position = target; return; }

@@ -253,6 +253,7 @@ public sealed partial class PhysicsWorld
                     link.Body.SetTransform(target.ToAether(), link.Body.Rotation);
                 }
             }
+            if (link.Component != null) link.Component.StepVelocity = (target - link.SyncedPosition) / GameClock.PhysicsStep;
             obj.Position = target;
             if (link.Component != null && !link.Component.FreezeRotation)
             {
