@@ -171,7 +171,9 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
             var target = struck.GetComponent<IDamagable>() ?? struck.Parent?.GetComponent<IDamagable>();
             if (target == null) continue;
             var (damage, status) = DamageCalculator.CalculateDamage(this, target);
-            DamageEvents.Record(SceneObject.Name, struck.Name, damage, status);
+            // The trace names what was struck, not the collider's own child object.
+            var targetName = (target as Platform.Scenes.Component)?.SceneObject.Name ?? struck.Name;
+            DamageEvents.Record(SceneObject.Name, targetName, damage, status);
             target.TakeDamage(damage, status, struck.Position);
         }
         if (found > 0)

@@ -220,13 +220,14 @@ public sealed class PlayerCombatTests
                     e.GetProperty("damage").GetSingle(), e.GetProperty("status").GetString()));
         }
         File.Delete(trace);
-        var struckColliders = layout switch
+        // The trace names the thing struck, once per collider the circle found.
+        var struckTargets = layout switch
         {
-            Layout.DummyOnParent => new[] { "shielded body" },
-            Layout.TwoColliders => new[] { "big", "big arm" },
+            Layout.DummyOnParent => new[] { "shielded" },
+            Layout.TwoColliders => new[] { "big", "big" },
             _ => Array.Empty<string>(),
         };
-        Assert.Equal(struckColliders, dealt.Select(d => d.target).Order());
+        Assert.Equal(struckTargets, dealt.Select(d => d.target).Order());
         foreach (var d in dealt) Assert.Equal((arena.Hero.Name, d.target, 10f, "None"), d);
     }
 
