@@ -12,4 +12,7 @@ public sealed class DestroyComponent : Component
 
     protected override void OnCreated() =>
         SceneObject.Scene.Destroy(SceneObject, GameRandom.Range(lifetime.min, lifetime.max));
+
+    /// <summary>The "Fade" mark on an effect clip's last frame: the effect has played out, so it goes now.</summary>
+    public void Fade() => SceneObject.Scene.Destroy(SceneObject);
 }
