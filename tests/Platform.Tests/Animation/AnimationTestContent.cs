@@ -84,7 +84,7 @@ public sealed class AnimationTestContent : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(root, "sprites"));
         Directory.CreateDirectory(Path.Combine(root, "animators"));
-        File.WriteAllBytes(Path.Combine(root, "sprites", SheetName + ".png"), MinimalPng(64, 16));
+        File.WriteAllBytes(Path.Combine(root, "sprites", SheetName + ".png"), TestImages.MinimalPng(64, 16));
         File.WriteAllText(Path.Combine(root, "sprites", SheetName + ".json"), SheetJson);
         WriteGraph(GraphName, GraphJson);
         Sheet = WithContent(() => SpriteSheet.Load(SheetName));
@@ -106,49 +106,6 @@ public sealed class AnimationTestContent : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
-
-    /// <summary>A valid, fully transparent RGBA image of the given size.</summary>
-    private static byte[] MinimalPng(int width, int height)
-    {
-        var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;  // bits per channel
-        header[9] = 6;  // RGBA
-        WriteChunk(png, "IHDR", header);
-        var pixels = new MemoryStream();
-        using (var z = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
-            z.Write(new byte[(1 + width * 4) * height]); // each row: filter byte 0, then zeros
-        WriteChunk(png, "IDAT", pixels.ToArray());
-        WriteChunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    private static void WriteChunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typed = new byte[4 + data.Length];
-        Encoding.ASCII.GetBytes(type, typed);
-        data.CopyTo(typed, 4);
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
-        s.Write(word);
-    }
-
-    private static uint Crc32(byte[] bytes)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in bytes)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-        }
-        return ~crc;
     }
 }
 

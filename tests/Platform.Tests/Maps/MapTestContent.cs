@@ -61,7 +61,7 @@ public sealed class MapTestContent : IDisposable
 
     public MapTestContent()
     {
-        Write("tilesets/maptest.png", MinimalPng(64, 16));
+        Write("tilesets/maptest.png", TestImages.MinimalPng(64, 16));
         Write("tilesets/maptest.tsj", """
         { "type": "tileset", "name": "maptest", "tilewidth": 16, "tileheight": 16, "columns": 4, "tilecount": 4,
           "image": "maptest.png", "imagewidth": 64, "imageheight": 16, "margin": 0, "spacing": 0,
@@ -198,43 +198,5 @@ public sealed class MapTestContent : IDisposable
         ObjectTemplate.ClearCache();
         Layers.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
-
-    /// <summary>A valid, fully transparent RGBA image of the given size.</summary>
-    public static byte[] MinimalPng(int width, int height)
-    {
-        var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        WriteChunk(png, "IHDR", header);
-        var pixels = new MemoryStream();
-        using (var z = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
-            z.Write(new byte[(1 + width * 4) * height]);
-        WriteChunk(png, "IDAT", pixels.ToArray());
-        WriteChunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    private static void WriteChunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typed = new byte[4 + data.Length];
-        Encoding.ASCII.GetBytes(type, typed);
-        data.CopyTo(typed, 4);
-        s.Write(typed);
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in typed)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-        }
-        BinaryPrimitives.WriteUInt32BigEndian(word, ~crc);
-        s.Write(word);
     }
 }

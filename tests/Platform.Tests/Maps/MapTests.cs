@@ -294,7 +294,7 @@ public sealed class MapTests
             Directory.CreateDirectory(Path.Combine(elsewhere, "levels"));
             Directory.CreateDirectory(Path.Combine(elsewhere, "tilesets"));
             File.Copy(Path.Combine(content.Root, "tilesets/maptest.tsj"), Path.Combine(elsewhere, "tilesets/maptest.tsj"));
-            File.WriteAllBytes(Path.Combine(elsewhere, "tilesets/maptest.png"), MapTestContent.MinimalPng(64, 16));
+            File.WriteAllBytes(Path.Combine(elsewhere, "tilesets/maptest.png"), TestImages.MinimalPng(64, 16));
             string path = Path.Combine(elsewhere, "levels/Try.tmj");
             File.WriteAllText(path, MapTestContent.GoodMap().ToJsonString());
 
