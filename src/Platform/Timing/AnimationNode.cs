@@ -86,6 +86,16 @@ internal abstract class AnimationNode
     /// <summary>Clears references and returns the node (and its children) to the pool.</summary>
     internal abstract void Release();
 
+    /// <summary>Drops every reference the node holds to the outside before it goes back to its pool.</summary>
+    protected void ForgetLinks()
+    {
+        Target = null;
+        Link = null;
+        CompleteAction = null;
+        Runner = null;
+        Parent = null;
+    }
+
     /// <summary>Shows the animation at a point of its whole span, finishing each round passed on the way.</summary>
     internal void MoveTo(float position)
     {

@@ -76,11 +76,7 @@ internal sealed class PathTrack : AnimationNode
     internal override void Release()
     {
         mover = null;
-        Target = null;
-        Link = null;
-        CompleteAction = null;
-        Runner = null;
-        Parent = null;
+        ForgetLinks();
         pool.Push(this);
     }
 }

@@ -182,11 +182,7 @@ internal sealed class SequenceNode : AnimationNode
             child.Release();
         }
         entries.Clear();
-        Target = null;
-        Link = null;
-        CompleteAction = null;
-        Runner = null;
-        Parent = null;
+        ForgetLinks();
         pool.Push(this);
     }
 }

@@ -73,11 +73,7 @@ internal sealed class ValueTrack<TTarget, TValue> : AnimationNode where TValue :
         set = null;
         plainGet = null;
         plainSet = null;
-        Target = null;
-        Link = null;
-        CompleteAction = null;
-        Runner = null;
-        Parent = null;
+        ForgetLinks();
         pool.Push(this);
     }
 
