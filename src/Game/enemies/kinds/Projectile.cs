@@ -151,6 +151,7 @@ public sealed class Projectile : Component, IEntity
             for (int d = 0; d < damagables.Count; d++)
             {
                 var (damage, status) = DamageCalculator.CalculateDamage(this, damagables[d]);
+                DamageEvents.Record(SceneObject.Name, hit.SceneObject.Name, damage, status);
                 damagables[d].TakeDamage(damage, status, at);
             }
         }
