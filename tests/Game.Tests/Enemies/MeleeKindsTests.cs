@@ -127,6 +127,27 @@ public class MeleeKindsTests
     }
 
     [Fact]
+    public void MarksOfAClipTheBlowIsNotPlayingNeitherStrikeNorRestartTheCooldown()
+    {
+        using var arena = new KindsArena(30f, One(EnemyType.ShieldBreaker, 15f), hero: 2f);
+        var bearer = arena.Enemy<ShieldBearerBehaviour>();
+        arena.Frames(2);
+        bearer.Rigidbody.Simulated = false;
+        arena.PlaceHero(bearer.Rigidbody.Position.X + bearer.LookDirection.X * 0.8f, bearer.Rigidbody.Position.Y - bearer.Collider.Bounds.Size.Y / 2f);
+        ((IdleState)bearer.StateMachine.States[StateType.Idle]).SetChangeDirectionAfterState(false);
+        bearer.StateMachine.ChangeState(StateType.FirstMeleeAttack);
+        // The blow is cut short, as a broken shield does; its clip's marks, or the breaking clip's end, still arrive.
+        bearer.StateMachine.ChangeState(StateType.Shield);
+        float cooldownEnds = bearer.LastMeleeAttack;
+
+        bearer.AnimationAttackComponent.AttackHit();
+        bearer.AnimationAttackComponent.FinishAnimation();
+
+        Assert.Empty(arena.Blows);
+        Assert.Equal(cooldownEnds, bearer.LastMeleeAttack);
+    }
+
+    [Fact]
     public void AShieldTakesTheFirstOfThreeQuickBlowsAndIsUpAgainACooldownAfterTheLast()
     {
         using var arena = new KindsArena(30f, One(EnemyType.ShieldBreaker, 15f));
