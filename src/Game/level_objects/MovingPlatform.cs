@@ -29,23 +29,9 @@ public sealed class MovingPlatform : Component
 
     protected override void OnCreated()
     {
-        if (childTransform == null || transformB == null)
-        {
-            LevelObjectLog.FieldError(this, childTransform == null ? nameof(childTransform) : nameof(transformB), "not set; the platform stays where it is");
-            broken = true;
-            return;
-        }
-        body = childTransform.GetComponent<PhysicsBody>();
-        posA = childTransform.LocalPosition;
-        posB = ToLocal(transformB);
+        broken = !ReadEnds(this, childTransform, transformB, out body, out posA, out posB);
         nexPos = posB;
         bodyPos = posA;
-        // Ends this close would swap targets and sound every step.
-        if (Vector2.Distance(posA, posB) <= ArrivalDistance)
-        {
-            LevelObjectLog.FieldError(this, nameof(transformB), $"its point lies within {ArrivalDistance} of the platform; the platform stays where it is");
-            broken = true;
-        }
     }
 
     protected override void OnPhysicsStep()
@@ -60,9 +46,7 @@ public sealed class MovingPlatform : Component
     public void Move()
     {
         bodyPos = MoveTowards(bodyPos, nexPos, speed * GameClock.PhysicsStep);
-        var world = SceneObject.TransformPoint(bodyPos);
-        if (body != null) body.MovePosition(world);
-        else childTransform.LocalPosition = bodyPos;
+        Place(SceneObject, childTransform, body, bodyPos);
     }
 
     public bool IsNotReachedDestination() => Vector2.Distance(bodyPos, nexPos) > ArrivalDistance;
@@ -76,9 +60,35 @@ public sealed class MovingPlatform : Component
         else soundEvents.PlayMoveDown();
     }
 
-    /// <summary>A point's place in this object's space, wherever in the scene the point object lives.</summary>
-    private Vector2 ToLocal(SceneObject point) =>
-        point.Parent == SceneObject ? point.LocalPosition : SceneObject.InverseTransformPoint(point.Position);
+    /// <summary>
+    /// Reads a shuttle's two ends in the owner's space: where the moving child stands and where the
+    /// second point lies. False (logged) when a point is missing or the ends are too close to move
+    /// between, since such ends would swap targets every step.
+    /// </summary>
+    internal static bool ReadEnds(Component owner, SceneObject child, SceneObject pointB, out PhysicsBody body, out Vector2 a, out Vector2 b)
+    {
+        body = null;
+        a = b = default;
+        if (child == null || pointB == null)
+        {
+            LevelObjectLog.FieldError(owner, child == null ? "childTransform" : "transformB", "not set; the platform stays where it is");
+            return false;
+        }
+        var self = owner.SceneObject;
+        body = child.GetComponent<PhysicsBody>();
+        a = child.LocalPosition;
+        b = pointB.Parent == self ? pointB.LocalPosition : self.InverseTransformPoint(pointB.Position);
+        if (Vector2.Distance(a, b) > ArrivalDistance) return true;
+        LevelObjectLog.FieldError(owner, "transformB", $"its point lies within {ArrivalDistance} of the platform; the platform stays where it is");
+        return false;
+    }
+
+    /// <summary>Puts the moving child at a point of the owner's space, by a physics move when it has a body.</summary>
+    internal static void Place(SceneObject owner, SceneObject child, PhysicsBody body, Vector2 local)
+    {
+        if (body != null) body.MovePosition(owner.TransformPoint(local));
+        else child.LocalPosition = local;
+    }
 
     internal static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
     {

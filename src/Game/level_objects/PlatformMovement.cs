@@ -29,22 +29,9 @@ public sealed class PlatformMovement : Component
     protected override void OnCreated()
     {
         if (instance == null) instance = this;
-        if (childTransform == null || transformB == null)
-        {
-            LevelObjectLog.FieldError(this, childTransform == null ? nameof(childTransform) : nameof(transformB), "not set; the platform stays where it is");
-            broken = true;
-            return;
-        }
-        body = childTransform.GetComponent<PhysicsBody>();
-        posA = childTransform.LocalPosition;
-        posB = transformB.Parent == SceneObject ? transformB.LocalPosition : SceneObject.InverseTransformPoint(transformB.Position);
+        broken = !MovingPlatform.ReadEnds(this, childTransform, transformB, out body, out posA, out posB);
         nexPos = posB;
         bodyPos = posA;
-        if (Vector2.Distance(posA, posB) <= MovingPlatform.ArrivalDistance)
-        {
-            LevelObjectLog.FieldError(this, nameof(transformB), $"its point lies within {MovingPlatform.ArrivalDistance} of the platform; the platform stays where it is");
-            broken = true;
-        }
     }
 
     // A scene that is gone must not keep the next scene's platform from becoming the instance.
@@ -65,9 +52,7 @@ public sealed class PlatformMovement : Component
     public void Move()
     {
         bodyPos = MovingPlatform.MoveTowards(bodyPos, nexPos, speed * GameClock.DeltaTime);
-        var world = SceneObject.TransformPoint(bodyPos);
-        if (body != null) body.MovePosition(world);
-        else childTransform.LocalPosition = bodyPos;
+        MovingPlatform.Place(SceneObject, childTransform, body, bodyPos);
     }
 
     public void ChangeDestination() => nexPos = nexPos == posA ? posB : posA;
