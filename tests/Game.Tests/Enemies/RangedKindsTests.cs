@@ -55,6 +55,40 @@ public class RangedKindsTests
         Assert.Equal(-1f, archer.LookDirection.X);
     }
 
+    private static void Block(Scene scene, float left, float right, float top)
+    {
+        var block = scene.CreateObject("block");
+        block.Layer = GameLayers.Ground;
+        block.LocalPosition = new Vector2((left + right) / 2f, top / 2f);
+        block.AddComponent<BoxCollider>().Size = new Vector2(right - left, top);
+    }
+
+    // Obstacles within a unit on both sides: it must turn at each, and still its time runs out.
+    public static TheoryData<string, float, float, float, float, Action<Scene>> NarrowSpots => new()
+    {
+        // In a pit between two one-tile steps, the hero on top of the right one.
+        { "pit", 40f, 20f, 21.3f, 1f, scene => { Block(scene, 18.4f, 19f, 1f); Block(scene, 21f, 22f, 1f); } },
+        // On a two-unit floor with ledges either side, the hero just past the right one.
+        { "ledges", 1.8f, 0.9f, 2.1f, 0f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowSpots))]
+    public void ACrossbowmanEscapingInANarrowSpotStopsAfterItsTimeAndShootsAgain(string spot, float floor, float archerX, float heroX, float heroFeet, Action<Scene> build)
+    {
+        using var arena = new KindsArena(floor, One(EnemyType.Crossbow, archerX), hero: heroX, build: build);
+        arena.PlaceHero(heroX, heroFeet);
+        var archer = arena.Enemy<RangedBehaviour>();
+        var escape = archer.StateMachine.States[StateType.Escape];
+        Assert.True(arena.RunUntil(() => archer.StateMachine.State == escape, 60 * 3), $"{spot}: never escaped");
+        float escapedAt = GameClock.Time;
+
+        Assert.True(arena.RunUntil(() => archer.StateMachine.State != escape, 60 * 2), $"{spot}: still escaping");
+        Assert.InRange(GameClock.Time - escapedAt, 0f, archer.MoveData.escapeDuration + 1f / 60f + 1e-3f);
+        Assert.True(arena.RunUntil(() => arena.Blows.Count > 0, 60 * 5), $"{spot}: never shot again; {archer.StateMachine.State?.GetType().Name}");
+        Assert.InRange(archer.Rigidbody.Position.X, archerX - 1f, archerX + 1f);
+    }
+
     [Fact]
     public void AnEscapeAskedForTooSoonIsRedirectedAndStillSpacesTheNextOne()
     {
