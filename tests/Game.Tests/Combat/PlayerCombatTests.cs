@@ -166,6 +166,29 @@ public sealed class PlayerCombatTests
         if (hit) Assert.Equal((10f, Status.None, at), target.Blows[0]);
     }
 
+    /// <summary>A block on <paramref name="layer"/> in front of the hero, from the floor up, then a target inside the strike circle.</summary>
+    [Theory]
+    [InlineData("behind a one-tile wall", GameLayers.Ground, 0.35f, 1.3f, 1f, 1.35f, 0.75f, false)]
+    [InlineData("behind a wall of the wall layer", GameLayers.Wall, 0.35f, 1.3f, 1f, 1.35f, 0.75f, false)]
+    [InlineData("in front of a wall", GameLayers.Ground, 0.9f, 1.9f, 1f, 0.7f, 0.75f, true)]
+    [InlineData("over a low step", GameLayers.Ground, 0.35f, 1.3f, 0.3f, 1.1f, 0.75f, true)]
+    [InlineData("behind a platform one can jump through", GameLayers.Platform, 0.35f, 1.3f, 1f, 1.35f, 0.75f, true)]
+    public void A_strike_does_not_reach_through_ground(string where, int layer, float left, float right, float top, float targetX, float targetY, bool hit)
+    {
+        using var arena = new CombatArena();
+        var feet = arena.Hero.Position;
+        var block = new SceneObject("block") { Layer = layer, LocalPosition = feet + new Vector2((left + right) / 2f, top / 2f) };
+        block.AddComponent(new BoxCollider { Size = new Vector2(right - left, top) });
+        arena.Scene.AddTree(block);
+        var at = feet + new Vector2(targetX, targetY);
+        Assert.True(Vector2.Distance(at, arena.Combat.StrikeCentre) < arena.Combat.attack1Radius, $"{where}: the target should be inside the circle");
+        var target = arena.AddTarget(where, at);
+
+        arena.Strike();
+
+        Assert.Equal(hit ? 1 : 0, target.Blows.Count);
+    }
+
     public enum Layout { Nothing, BareCollider, DummyOnParent, DummyOffTheLayers, TwoColliders }
 
     [Theory]
