@@ -353,6 +353,31 @@ public sealed class PlayerCombatTests
         Assert.IsType(expected, arena.State);
     }
 
+    private static readonly string[] Flat =
+    {
+        "..........................",
+        "..........S...............",
+        "##########################",
+    };
+
+    /// <summary>Frames from the end of the first strike to the second press (a real key tap, held two frames).</summary>
+    [Theory]
+    [InlineData(0)] // in the frame the first strike ends
+    [InlineData(1)] // right after
+    [InlineData(18)] // 0.3 s after it
+    [InlineData(27)] // 0.45 s after it
+    public void A_second_tap_as_the_first_strike_ends_gives_the_combo(int afterEnd)
+    {
+        const string first = "70 down attack\n72 up attack\n";
+        long ended = Runehold.Tests.Player.HeroRun.FrameWhen(Flat, first,
+            r => r.Frame > 70 && r.State is not PlayerAttackStates);
+        long press = ended + afterEnd;
+        using var run = new Runehold.Tests.Player.HeroRun(Flat, $"{first}{press} down attack\n{press + 2} up attack\n");
+
+        Assert.True(run.Until(() => run.State is PlayerComboAttackState, (int)press + 60),
+            $"pressed at {press}, the first strike ended at {ended}: no combo; states {string.Join(",", run.Steps.Select(s => s.State).Distinct())}");
+    }
+
     // ---- blows taken ----
 
     [Theory]
