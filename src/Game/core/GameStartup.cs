@@ -35,7 +35,7 @@ public static class GameStartup
 
         LocalizationObserver.LoadDictionaries();
         GameLevelsObserver.Load();
-        GameReport.Register();
+        HeroReport.Register();
         ProgressionReport.Register();
         EnemyReport.Register();
         CombatReport.Register();
