@@ -39,6 +39,7 @@ public static class GameStartup
         ProgressionReport.Register();
         EnemyReport.Register();
         CombatReport.Register();
+        ProjectileReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>

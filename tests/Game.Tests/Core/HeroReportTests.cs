@@ -47,6 +47,25 @@ public sealed class HeroReportTests
         foreach (var field in new[] { "y", "vx", "vy", "onPlatform", "attack", "invincible", "health", "maxHealth", "agility", "maxAgility" })
             Assert.True(hero.TryGetProperty(field, out _), $"no '{field}'");
         Assert.Equal(50, hero.GetProperty("maxAgility").GetDouble());
+        Assert.False(hero.GetProperty("dead").GetBoolean());
+    }
+
+    [Fact]
+    public void A_dead_hero_is_still_reported_marked_dead_in_the_state_it_died_in()
+    {
+        using var run = new HeroRun(Flat, "30 move 1\n");
+        run.Frames(40);
+        string dying = run.State.Name;
+        run.Hero.CombatController.TakeDamage(1000f, Mechanics.Damage.Status.None, run.Position);
+        run.Frames(2);
+        Assert.False(run.Hero.SceneObject.ActiveInHierarchy);
+
+        var hero = Written(HeroReport.Write);
+
+        Assert.Equal(JsonValueKind.Object, hero.ValueKind);
+        Assert.True(hero.GetProperty("dead").GetBoolean());
+        Assert.Equal(dying, hero.GetProperty("state").GetString());
+        Assert.Equal(0, hero.GetProperty("health").GetDouble());
     }
 
     [Fact]

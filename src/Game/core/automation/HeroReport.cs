@@ -7,8 +7,8 @@ using PlayerCharacteristics;
 namespace Runehold.Core.Automation;
 
 /// <summary>
-/// The report's and the trace's "hero": place, speed, state, facing, contacts, requests and pools
-/// of the level's hero, found as the enemies are; null while there is none. Written every traced
+/// The report's and the trace's "hero": place, speed, state, facing, contacts, requests, whether it
+/// is dead, and pools of the level's hero, found as the enemies are; null while there is none. Written every traced
 /// frame, so it allocates nothing.
 /// </summary>
 public static class HeroReport
@@ -27,6 +27,7 @@ public static class HeroReport
     private static readonly JsonEncodedText MaxHealth = JsonEncodedText.Encode("maxHealth");
     private static readonly JsonEncodedText Agility = JsonEncodedText.Encode("agility");
     private static readonly JsonEncodedText MaxAgility = JsonEncodedText.Encode("maxAgility");
+    private static readonly JsonEncodedText Dead = JsonEncodedText.Encode("dead");
     /// <summary>Decimals kept of positions and speeds.</summary>
     private const int Digits = 3;
 
@@ -62,6 +63,8 @@ public static class HeroReport
         w.WriteBoolean(OnPlatform, player.PlatformChecker != null && player.PlatformChecker.IsStayOnPlatform);
         w.WriteBoolean(Attack, combat != null && combat.IsAttack);
         w.WriteBoolean(Invincible, combat != null && combat.IsInvincible);
+        // A dead hero keeps the state it died in until it respawns.
+        w.WriteBoolean(Dead, health != null && health.IsDead);
         if (health != null)
         {
             w.WriteNumber(Health, Math.Round(health.CurrentValue, Digits));
