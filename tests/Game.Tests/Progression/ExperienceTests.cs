@@ -27,21 +27,24 @@ public sealed class ExperienceTests : IDisposable
         return game.Stats.Stat;
     }
 
+    /// <summary>A table of N rows answers only for levels below N, whatever its rows say.</summary>
     [Theory]
     [InlineData(1, 100f)]
-    [InlineData(3, 260f)]
-    [InlineData(2, 0f)]
-    [InlineData(50, 0f)]
-    public void The_table_answers_by_the_rows_level_in_any_order(int level, float expected)
+    [InlineData(2, 170f)]
+    [InlineData(0, 0f)] // no row for it
+    [InlineData(3, 0f)] // its row is there, but 3 is not below the three rows
+    [InlineData(4, 0f)]
+    [InlineData(-1, 0f)]
+    public void The_table_answers_by_the_rows_level_in_any_order_below_its_length(int level, float expected)
     {
-        var table = Table(50, (3, 260), (1, 100));
+        var table = Table(50, (3, 260), (2, 170), (1, 100));
         Assert.Equal(expected, table.GetExpForLevel(level));
     }
 
     [Fact]
     public void Experience_over_what_a_level_needs_is_dropped_at_the_level_up()
     {
-        var record = StartHero(Table(50, (1, 100), (2, 170)));
+        var record = StartHero(Table(50, (1, 100), (2, 170), (3, 260)));
 
         game.Exp.AddExp(60);
         Assert.Equal((1, 60f), (record.Stats.Level, record.Stats.Experiance));
@@ -106,7 +109,7 @@ public sealed class ExperienceTests : IDisposable
     [Fact]
     public void A_dying_enemy_reports_experience_that_reaches_the_hero_and_the_start_is_shown_once()
     {
-        var record = StartHero(Table(50, (1, 100)));
+        var record = StartHero(Table(50, (1, 100), (2, 170)));
         var enemy = game.Scene.CreateObject("enemy").AddComponent<EntityDeathReciver>();
 
         enemy.AddExp(80);
