@@ -26,15 +26,16 @@ internal static class LevelUpArt
         return sheet;
     }
 
-    // Bright core, warm edge, dim fringe: three alphas keep the glow crisp.
+    // Cream core, pale gold body, see-through fringe: light tones only, so the glow never turns
+    // brown over a dark sky; three alphas keep it crisp.
     private static uint Glow(double intensity, int x, int y)
     {
         if (intensity <= 0) return 0;
-        var gold = Palette.Gold;
+        uint pale = Palette.Gold[3];
         if (intensity > 0.8) return Rgba.Make(255, 250, 220);
-        if (intensity > 0.55) return gold[3];
-        if (intensity > 0.3) return Rgba.WithAlpha(gold[2], 200);
-        return intensity > Dither.Threshold(x, y) * 0.3 ? Rgba.WithAlpha(gold[2], 110) : 0;
+        if (intensity > 0.55) return pale;
+        if (intensity > 0.3) return Rgba.WithAlpha(pale, 190);
+        return intensity > Dither.Threshold(x, y) * 0.3 ? Rgba.WithAlpha(pale, 110) : 0;
     }
 
     private static PixelCanvas Back(double t)
