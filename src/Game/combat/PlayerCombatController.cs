@@ -26,6 +26,8 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
     /// <summary>Centre of the strike circle: a child point in front of the hero, so it turns with the hero.</summary>
     public SceneObject attack1HitBoxPos;
     public LayerMask whatIsDamageable;
+    /// <summary>Ground between the hero's middle and a target shields it: a strike does not reach through a wall.</summary>
+    public LayerMask whatIsObstacle;
     public float manaForAttack = 6f;
     public float critAttackCoeff = 1.5f;
     /// <summary>Minimum time between two accepted attack presses; also the delay of <see cref="OnAttackEnded"/>.</summary>
@@ -39,6 +41,7 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
     private PlayerAgility playerAgility;
     private PlayerHealth playerHealth;
     private PlayerSoundEvents soundEvents;
+    private Collider body;
     private EntityCharacteristics entityCharacteristics;
     private float lastAttackTime;
 
@@ -87,6 +90,7 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
         playerAgility = GetComponent<PlayerAgility>();
         playerHealth = GetComponent<PlayerHealth>();
         soundEvents = GetComponent<PlayerSoundEvents>();
+        body = GetComponent<Collider>();
         changeCharacteristics = ChangeCharacteristics;
         PlayerStats.OnStatsChanged += changeCharacteristics;
         CheckFields();
@@ -156,18 +160,21 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
     public void AttackHit() => CheckAttackHitBox();
 
     /// <summary>
-    /// Strikes every damageable thing whose collider overlaps the strike circle, once per collider,
-    /// each with its own roll of the damage formula.
+    /// Strikes every damageable thing whose collider overlaps the strike circle and is not behind
+    /// ground, once per collider, each with its own roll of the damage formula.
     /// </summary>
     public void CheckAttackHitBox()
     {
         var scene = SceneObject.Scene;
         if (scene == null) return;
-        int found = PhysicsWorld.Of(scene).OverlapCircle(StrikeCentre, attack1Radius, whatIsDamageable, strikeHits);
+        var world = PhysicsWorld.Of(scene);
+        int found = world.OverlapCircle(StrikeCentre, attack1Radius, whatIsDamageable, strikeHits);
         for (int i = 0; i < found; i++)
         {
-            var struck = strikeHits[i].SceneObject;
+            var collider = strikeHits[i];
+            var struck = collider.SceneObject;
             strikeHits[i] = null;
+            if (IsBehindGround(world, collider.Bounds.Center)) continue;
             var target = struck.GetComponent<IDamagable>() ?? struck.Parent?.GetComponent<IDamagable>();
             if (target == null) continue;
             var (damage, status) = DamageCalculator.CalculateDamage(this, target);
@@ -182,6 +189,16 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
             QueueAttackEnd(GameClock.Time + timeBetweenAttack);
         }
         else soundEvents?.PlayAttack();
+    }
+
+    // The line from the hero's middle to the collider's middle: a wall or floor across it hides the target.
+    private bool IsBehindGround(PhysicsWorld world, Vector2 target)
+    {
+        if (whatIsObstacle.Value == 0) return false;
+        var from = body != null ? body.Bounds.Center : SceneObject.Position;
+        var line = target - from;
+        float length = line.Length();
+        return length > 0f && world.RayCast(from, line, length, whatIsObstacle, out _);
     }
 
     private void QueueAttackEnd(float deadline)

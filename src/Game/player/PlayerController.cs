@@ -80,7 +80,6 @@ public sealed class PlayerController : Component
     private PlayerCombatController playerCombatController;
 
     private PhysicsWorld world;
-    private PlayerReportFields report;
 
     // ---- accessors ----
 
@@ -167,11 +166,7 @@ public sealed class PlayerController : Component
         // The sound emitter is registered by the hero's sound events themselves.
 
         stateMachine.Initialize(idleState);
-        report = new PlayerReportFields(this);
-        report.Attach();
     }
-
-    protected override void OnDestroyed() => report?.Detach();
 
     /// <summary>Missing editor values are named once; the hero carries on with defaults where it can.</summary>
     private void CheckFields()

@@ -15,11 +15,12 @@ public sealed class ExperienceSystem_SO : DataAsset
 
     /// <summary>
     /// The experience needed to leave <paramref name="level"/>: the first row for that level, in
-    /// any order; 0 when the table has no row for it.
+    /// any order. A table of N rows answers only for levels below N; any other level, and a level
+    /// without a row, needs 0.
     /// </summary>
     public float GetExpForLevel(int level)
     {
-        if (expPerLevel == null) return 0f;
+        if (expPerLevel == null || level >= expPerLevel.Length) return 0f;
         foreach (var row in expPerLevel)
             if (row != null && row.Level == level) return row.Experience;
         return 0f;

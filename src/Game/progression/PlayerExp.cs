@@ -8,8 +8,8 @@ namespace PlayerCharacteristics;
 
 /// <summary>
 /// The hero's experience, kept in the full record of <see cref="PlayerStats"/>. Experience from
-/// dying enemies is added; each time it reaches what the current level needs, the level rises
-/// (the rest is carried to the next level, so one large award can raise several levels). From
+/// dying enemies is added; when it reaches what the current level needs, the level rises and the
+/// experience starts again from 0, so one award raises at most one level however large it is. From
 /// the maximum level on no more experience is gathered.
 /// </summary>
 public sealed class PlayerExp : Component
@@ -71,26 +71,15 @@ public sealed class PlayerExp : Component
         if (record.Level >= expSystem.MaxLevel) return;
 
         record.Experiance += expCount;
-        bool effectPlayed = false;
-        while (record.Level < expSystem.MaxLevel && record.Experiance >= Needed(record.Level))
+        if (record.Experiance >= Needed(record.Level))
         {
-            record.Experiance -= Needed(record.Level);
-            if (!effectPlayed)
-            {
-                effectPlayed = true;
-                levelUpEffect?.Play();
-                soundEvents?.PlayLevelUp();
-            }
-            int before = record.Level;
+            // At most one level per award: what is over is dropped, not carried on.
+            record.Experiance = 0;
+            levelUpEffect?.Play();
+            soundEvents?.PlayLevelUp();
             OnLevelUp?.Invoke();
             OnLevelUpGlobal?.Invoke();
-            if (record.Level <= before)
-            {
-                Log.Warning($"{this}: a level-up was announced but nothing raised the level");
-                break;
-            }
         }
-        if (record.Level >= expSystem.MaxLevel) record.Experiance = 0;
         OnExpChanged?.Invoke(record.Experiance, Needed(record.Level));
     }
 

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Interface;
 using Platform.Scenes;
 using Platform.Timing;
@@ -7,6 +8,9 @@ namespace PlayerCharacteristics;
 /// <summary>
 /// A play-screen readout: a count and a bar that slides to its new fill. The kinds say which
 /// announcement they show; they listen from creation to destruction.
+/// Each change of the fill slides on its own over <see cref="fillDuration"/>, and the bar shows
+/// them all at once: a pool that flows back changes a little every frame, and restarting one slide
+/// on each of those changes would never get the bar under way.
 /// </summary>
 public class RestoredValueDisplayer : Component
 {
@@ -14,7 +18,15 @@ public class RestoredValueDisplayer : Component
     public Label countText;
     /// <summary>Seconds the bar takes to reach a new fill; 0 sets it at once.</summary>
     public float fillDuration;
-    private ValueAnimation fillAnimation;
+
+    /// <summary>Changes still sliding: a change every frame for a second at 60 frames a second.</summary>
+    public const int MaxSlides = 64;
+    private readonly float[] slideChange = new float[MaxSlides];
+    private readonly float[] slideStart = new float[MaxSlides];
+    private int slideOldest;
+    private int slideCount;
+    // Real time: the bar lands even while a window stops the world.
+    private float clock;
     // The count is written again only when the whole numbers change, not on every frame of a restoring pool.
     private long shownPair = long.MinValue;
     private bool shownSingle;
@@ -25,10 +37,27 @@ public class RestoredValueDisplayer : Component
 
     protected override void OnCreated() => Subscribe();
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => Unsubscribe();
+
+    protected override void OnFrame()
     {
-        Unsubscribe();
-        fillAnimation.Kill();
+        clock += GameClock.RealDeltaTime;
+        if (slideCount == 0 || sliderView == null) return;
+        while (slideCount > 0 && clock - slideStart[slideOldest] >= fillDuration) DropOldestSlide();
+        // What each change has still to travel, eased in and out over its own slide; 0 once all have landed.
+        float behind = 0f;
+        for (int i = 0; i < slideCount; i++)
+        {
+            int k = (slideOldest + i) % MaxSlides;
+            behind += slideChange[k] * (1f - Easing.Evaluate(EaseType.InOutSine, (clock - slideStart[k]) / fillDuration));
+        }
+        sliderView.FillAmount = TargetFill - behind;
+    }
+
+    private void DropOldestSlide()
+    {
+        slideOldest = (slideOldest + 1) % MaxSlides;
+        slideCount--;
     }
 
     public virtual void Subscribe() { }
@@ -64,16 +93,22 @@ public class RestoredValueDisplayer : Component
 
     private void Fill(float fill)
     {
+        // With nothing sliding the bar stands where it was last put.
+        float from = slideCount == 0 && sliderView != null ? sliderView.FillAmount : TargetFill;
         TargetFill = fill;
         if (sliderView == null) return;
-        fillAnimation.Kill();
         if (fillDuration <= 0f)
         {
             sliderView.FillAmount = fill;
             return;
         }
-        fillAnimation = ValueAnimation.To(sliderView, static i => i.FillAmount, static (i, v) => i.FillAmount = v, fill, fillDuration)
-            .SetEase(EaseType.InOutSine);
+        if (fill == from) return;
+        // The oldest change has slid the furthest: it lands at once to make room.
+        if (slideCount == MaxSlides) DropOldestSlide();
+        int k = (slideOldest + slideCount) % MaxSlides;
+        slideChange[k] = fill - from;
+        slideStart[k] = clock;
+        slideCount++;
     }
 
     // A maximum of 0 (an experience table without the current level) shows a full bar.

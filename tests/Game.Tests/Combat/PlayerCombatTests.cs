@@ -166,6 +166,29 @@ public sealed class PlayerCombatTests
         if (hit) Assert.Equal((10f, Status.None, at), target.Blows[0]);
     }
 
+    /// <summary>A block on <paramref name="layer"/> in front of the hero, from the floor up, then a target inside the strike circle.</summary>
+    [Theory]
+    [InlineData("behind a one-tile wall", GameLayers.Ground, 0.35f, 1.3f, 1f, 1.35f, 0.75f, false)]
+    [InlineData("behind a wall of the wall layer", GameLayers.Wall, 0.35f, 1.3f, 1f, 1.35f, 0.75f, false)]
+    [InlineData("in front of a wall", GameLayers.Ground, 0.9f, 1.9f, 1f, 0.7f, 0.75f, true)]
+    [InlineData("over a low step", GameLayers.Ground, 0.35f, 1.3f, 0.3f, 1.1f, 0.75f, true)]
+    [InlineData("behind a platform one can jump through", GameLayers.Platform, 0.35f, 1.3f, 1f, 1.35f, 0.75f, true)]
+    public void A_strike_does_not_reach_through_ground(string where, int layer, float left, float right, float top, float targetX, float targetY, bool hit)
+    {
+        using var arena = new CombatArena();
+        var feet = arena.Hero.Position;
+        var block = new SceneObject("block") { Layer = layer, LocalPosition = feet + new Vector2((left + right) / 2f, top / 2f) };
+        block.AddComponent(new BoxCollider { Size = new Vector2(right - left, top) });
+        arena.Scene.AddTree(block);
+        var at = feet + new Vector2(targetX, targetY);
+        Assert.True(Vector2.Distance(at, arena.Combat.StrikeCentre) < arena.Combat.attack1Radius, $"{where}: the target should be inside the circle");
+        var target = arena.AddTarget(where, at);
+
+        arena.Strike();
+
+        Assert.Equal(hit ? 1 : 0, target.Blows.Count);
+    }
+
     public enum Layout { Nothing, BareCollider, DummyOnParent, DummyOffTheLayers, TwoColliders }
 
     [Theory]
@@ -328,6 +351,31 @@ public sealed class PlayerCombatTests
 
         Assert.True(arena.RunUntil(() => arena.State is PlayerAttackStates, 5));
         Assert.IsType(expected, arena.State);
+    }
+
+    private static readonly string[] Flat =
+    {
+        "..........................",
+        "..........S...............",
+        "##########################",
+    };
+
+    /// <summary>Frames from the end of the first strike to the second press (a real key tap, held two frames).</summary>
+    [Theory]
+    [InlineData(0)] // in the frame the first strike ends
+    [InlineData(1)] // right after
+    [InlineData(18)] // 0.3 s after it
+    [InlineData(27)] // 0.45 s after it
+    public void A_second_tap_as_the_first_strike_ends_gives_the_combo(int afterEnd)
+    {
+        const string first = "70 down attack\n72 up attack\n";
+        long ended = Runehold.Tests.Player.HeroRun.FrameWhen(Flat, first,
+            r => r.Frame > 70 && r.State is not PlayerAttackStates);
+        long press = ended + afterEnd;
+        using var run = new Runehold.Tests.Player.HeroRun(Flat, $"{first}{press} down attack\n{press + 2} up attack\n");
+
+        Assert.True(run.Until(() => run.State is PlayerComboAttackState, (int)press + 60),
+            $"pressed at {press}, the first strike ended at {ended}: no combo; states {string.Join(",", run.Steps.Select(s => s.State).Distinct())}");
     }
 
     // ---- blows taken ----

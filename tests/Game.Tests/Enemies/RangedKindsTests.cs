@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text.Json;
 using Enemies;
 using Enemies.Behaviour.States;
 using Enemies.Behaviour.States.Common;
@@ -8,6 +10,7 @@ using Platform.Core;
 using Platform.Physics;
 using Platform.Scenes;
 using Runehold.Core;
+using Runehold.Core.Automation;
 using Xunit;
 
 namespace Runehold.Tests.Enemies;
@@ -53,6 +56,40 @@ public class RangedKindsTests
         Assert.Equal(leftAt + RangedEscape.Cooldown, archer.NextEscapeTime, 3);
         Assert.Single(arena.Blows);
         Assert.Equal(-1f, archer.LookDirection.X);
+    }
+
+    private static void Block(Scene scene, float left, float right, float top)
+    {
+        var block = scene.CreateObject("block");
+        block.Layer = GameLayers.Ground;
+        block.LocalPosition = new Vector2((left + right) / 2f, top / 2f);
+        block.AddComponent<BoxCollider>().Size = new Vector2(right - left, top);
+    }
+
+    // Obstacles within a unit on both sides: it must turn at each, and still its time runs out.
+    public static TheoryData<string, float, float, float, float, Action<Scene>> NarrowSpots => new()
+    {
+        // In a pit between two one-tile steps, the hero on top of the right one.
+        { "pit", 40f, 20f, 21.3f, 1f, scene => { Block(scene, 18.4f, 19f, 1f); Block(scene, 21f, 22f, 1f); } },
+        // On a two-unit floor with ledges either side, the hero just past the right one.
+        { "ledges", 1.8f, 0.9f, 2.1f, 0f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowSpots))]
+    public void ACrossbowmanEscapingInANarrowSpotStopsAfterItsTimeAndShootsAgain(string spot, float floor, float archerX, float heroX, float heroFeet, Action<Scene> build)
+    {
+        using var arena = new KindsArena(floor, One(EnemyType.Crossbow, archerX), hero: heroX, build: build);
+        arena.PlaceHero(heroX, heroFeet);
+        var archer = arena.Enemy<RangedBehaviour>();
+        var escape = archer.StateMachine.States[StateType.Escape];
+        Assert.True(arena.RunUntil(() => archer.StateMachine.State == escape, 60 * 3), $"{spot}: never escaped");
+        float escapedAt = GameClock.Time;
+
+        Assert.True(arena.RunUntil(() => archer.StateMachine.State != escape, 60 * 2), $"{spot}: still escaping");
+        Assert.InRange(GameClock.Time - escapedAt, 0f, archer.MoveData.escapeDuration + 1f / 60f + 1e-3f);
+        Assert.True(arena.RunUntil(() => arena.Blows.Count > 0, 60 * 5), $"{spot}: never shot again; {archer.StateMachine.State?.GetType().Name}");
+        Assert.InRange(archer.Rigidbody.Position.X, archerX - 1f, archerX + 1f);
     }
 
     [Fact]
@@ -129,6 +166,64 @@ public class RangedKindsTests
         Assert.False(bolt.SceneObject.IsDestroyed);
         arena.Frames(60 * 3);
         Assert.True(bolt.SceneObject.IsDestroyed);
+    }
+
+    private static JsonElement Written(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer)) write(writer);
+        using var doc = JsonDocument.Parse(buffer.WrittenMemory);
+        return doc.RootElement.Clone();
+    }
+
+    [Fact]
+    public void TheReportListsBoltsInFlightAndWhereTheLastOnesCameToRest()
+    {
+        using var arena = new KindsArena(60f, Array.Empty<(EnemyType, float)>(), hero: 30f);
+        var toGround = Fire(arena, new Vector2(5f, 2f), 6f, 1f, new Vector2(1f, 0f));
+        var toHero = Fire(arena, new Vector2(27f, 0.9f), 6f, 20f, new Vector2(1f, 0f));
+        arena.Frames(1);
+
+        var flying = Written(ProjectileReport.WriteInFlight).EnumerateArray().ToList();
+        Assert.Equal(2, flying.Count);
+        var first = flying.Single(p => p.GetProperty("x").GetSingle() < 10f);
+        Assert.Equal("Bolt", first.GetProperty("kind").GetString());
+        Assert.Equal(toGround.Body.Position.X, first.GetProperty("x").GetSingle(), 2);
+        Assert.Equal(toGround.Body.Position.Y, first.GetProperty("y").GetSingle(), 2);
+        Assert.Equal(toGround.Body.Velocity.X, first.GetProperty("vx").GetSingle(), 2);
+        Assert.Equal(toGround.Body.Velocity.Y, first.GetProperty("vy").GetSingle(), 2);
+        // Written into every trace line: nothing allocated once warm.
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            ProjectileReport.WriteInFlight(writer);
+            writer.Reset();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) { writer.Reset(); buffer.ResetWrittenCount(); ProjectileReport.WriteInFlight(writer); writer.Flush(); }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(arena.RunUntil(() => toGround.IsHit && toHero.IsHit, 60 * 3));
+        var landed = toGround.Body.Position;
+        Assert.Empty(Written(ProjectileReport.WriteInFlight).EnumerateArray());
+        var rests = Written(ProjectileReport.WriteRests).EnumerateArray().ToList();
+        Assert.Equal(new[] { "target", "ground" }, rests.Select(r => r.GetProperty("on").GetString()).OrderDescending());
+        var onGround = rests.Single(r => r.GetProperty("on").GetString() == "ground");
+        Assert.Equal(landed.X, onGround.GetProperty("x").GetSingle(), 2);
+        Assert.Equal(landed.Y, onGround.GetProperty("y").GetSingle(), 2);
+        Assert.Single(arena.Blows);
+    }
+
+    [Fact]
+    public void OnlyTheLastRestsAreKept()
+    {
+        ProjectileRests.Clear();
+        for (int i = 0; i < ProjectileRests.Capacity + 3; i++) ProjectileRests.Record("Bolt", new Vector2(i, 0f), struck: false);
+
+        Assert.Equal(ProjectileRests.Capacity, ProjectileRests.Count);
+        Assert.Equal(3f, ProjectileRests.Get(0).Position.X);
+        Assert.Equal(ProjectileRests.Capacity + 2f, ProjectileRests.Get(ProjectileRests.Capacity - 1).Position.X);
+        ProjectileRests.Clear();
     }
 
     [Theory]

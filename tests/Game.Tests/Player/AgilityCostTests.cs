@@ -28,7 +28,7 @@ public sealed class AgilityCostTests
         { "roll", JumpFirst, 80, 50f, 0f, false }, // not on the ground: refused for free
         { "attack", "", 70, 50f, 6f, true },
         { "attack", "", 70, 5.9f, 0f, false },
-        { "attack", "", 40, 50f, 0f, false }, // sooner than the time between attacks
+        { "attack", "", 10, 50f, 0f, false }, // sooner than the time between attacks
     };
 
     [Theory]

@@ -1,11 +1,8 @@
-using System.Buffers;
 using System.Numerics;
-using System.Text.Json;
 using Platform.Physics;
 using Platform.Scenes;
 using PlayerSystem;
 using Runehold.Core;
-using Runehold.Core.Automation;
 using Xunit;
 
 namespace Runehold.Tests.Player;
@@ -80,42 +77,6 @@ public sealed class PlatformAndReportTests
         run.Frames(12);
         // The speed of the fall's steering is not added to the run.
         Assert.Equal(5f * 0.2f, (run.Position.X - heroFrom) - (lift.Position.X - liftFrom), 0.12f);
-    }
-
-    [Fact]
-    public void The_hero_report_names_its_state_and_pools_and_writes_without_allocating()
-    {
-        using var run = new HeroRun(Air);
-        run.Frames(90);
-        var buffer = new ArrayBufferWriter<byte>(4096);
-        using var writer = new Utf8JsonWriter(buffer);
-        var write = GameReport.HeroWriter;
-        Assert.NotNull(write);
-
-        for (int i = 0; i < 10; i++) { writer.Reset(); buffer.ResetWrittenCount(); write(writer); writer.Flush(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { writer.Reset(); buffer.ResetWrittenCount(); write(writer); writer.Flush(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        using var doc = JsonDocument.Parse(buffer.WrittenMemory);
-        var hero = doc.RootElement;
-        Assert.Equal("PlayerIdleState", hero.GetProperty("state").GetString());
-        Assert.Equal(3.5, hero.GetProperty("x").GetDouble(), 2);
-        Assert.True(hero.GetProperty("grounded").GetBoolean());
-        Assert.Equal(1, hero.GetProperty("facing").GetInt32());
-        foreach (var field in new[] { "y", "vx", "vy", "onPlatform", "attack", "invincible", "health", "maxHealth", "agility", "maxAgility" })
-            Assert.True(hero.TryGetProperty(field, out _), $"no '{field}'");
-        Assert.Equal(50, hero.GetProperty("maxAgility").GetDouble());
-    }
-
-    [Fact]
-    public void The_report_forgets_the_hero_when_it_is_destroyed()
-    {
-        using var run = new HeroRun(Air);
-        run.Frames(2);
-        run.Game.Scene.Destroy(run.Hero.SceneObject);
-        run.Frames(1);
-        Assert.Null(GameReport.HeroWriter);
     }
 
     [Theory]

@@ -27,43 +27,59 @@ public sealed class ExperienceTests : IDisposable
         return game.Stats.Stat;
     }
 
+    /// <summary>A table of N rows answers only for levels below N, whatever its rows say.</summary>
     [Theory]
     [InlineData(1, 100f)]
-    [InlineData(3, 260f)]
-    [InlineData(2, 0f)]
-    [InlineData(50, 0f)]
-    public void The_table_answers_by_the_rows_level_in_any_order(int level, float expected)
+    [InlineData(2, 170f)]
+    [InlineData(0, 0f)] // no row for it
+    [InlineData(3, 0f)] // its row is there, but 3 is not below the three rows
+    [InlineData(4, 0f)]
+    [InlineData(-1, 0f)]
+    public void The_table_answers_by_the_rows_level_in_any_order_below_its_length(int level, float expected)
     {
-        var table = Table(50, (3, 260), (1, 100));
+        var table = Table(50, (3, 260), (2, 170), (1, 100));
         Assert.Equal(expected, table.GetExpForLevel(level));
     }
 
     [Fact]
-    public void Experience_over_what_a_level_needs_is_carried_to_the_next_level()
+    public void Experience_over_what_a_level_needs_is_dropped_at_the_level_up()
     {
-        var record = StartHero(Table(50, (1, 100), (2, 170)));
+        var record = StartHero(Table(50, (1, 100), (2, 170), (3, 260)));
 
         game.Exp.AddExp(60);
         Assert.Equal((1, 60f), (record.Stats.Level, record.Stats.Experiance));
         game.Exp.AddExp(60);
 
-        Assert.Equal((2, 20f), (record.Stats.Level, record.Stats.Experiance));
-        Assert.Equal(new[] { "exp 60/100", "level up", "exp 20/170" }, game.Events);
+        Assert.Equal((2, 0f), (record.Stats.Level, record.Stats.Experiance));
+        Assert.Equal(new[] { "exp 60/100", "level up", "exp 0/170" }, game.Events);
     }
 
-    [Fact]
-    public void One_large_award_raises_several_levels_each_with_its_points()
+    public static TheoryData<string, (int level, float exp)[], int, float> LargeAwards => new()
     {
-        var record = StartHero(Table(50, (1, 100), (2, 170), (3, 260), (4, 360)));
-        int levelUps = 0;
+        // the table, the starting level, the one award
+        { "far more than the level needs", new[] { (1, 100f), (2, 170f), (3, 260f), (4, 360f) }, 1, 1000f },
+        // The rows stop at the level reached: each level after it would need 0.
+        { "from the table's last row", new[] { (1, 100f), (2, 170f) }, 2, 200f },
+        { "from a level the table lacks", new[] { (1, 100f) }, 2, 200f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargeAwards))]
+    public void One_award_raises_at_most_one_level(string award, (int level, float exp)[] rows, int level, float amount)
+    {
+        var record = StartHero(Table(50, rows), level);
+        int levelUps = 0, global = 0;
         game.Exp.OnLevelUp += () => levelUps++;
+        Action counted = () => global++;
+        PlayerExp.OnLevelUpGlobal += counted;
+        try { game.Exp.AddExp(amount); }
+        finally { PlayerExp.OnLevelUpGlobal -= counted; }
 
-        game.Exp.AddExp(600);
-
-        Assert.Equal((4, 70f), (record.Stats.Level, record.Stats.Experiance));
-        Assert.Equal(3, levelUps);
-        Assert.Equal(15, record.PointCount);
-        Assert.Equal(new[] { "level up", "level up", "level up", "exp 70/360" }, game.Events);
+        Assert.True((level + 1, 0f) == (record.Stats.Level, record.Stats.Experiance), $"{award}: level {record.Stats.Level}, experience {record.Stats.Experiance}");
+        Assert.Equal((1, 1), (levelUps, global));
+        Assert.Equal(5, record.PointCount);
+        Assert.Equal("level up", game.Events[0]);
+        Assert.Equal(2, game.Events.Count);
     }
 
     [Fact]
@@ -87,13 +103,13 @@ public sealed class ExperienceTests : IDisposable
 
         game.Exp.AddExp(1);
 
-        Assert.Equal((3, 1f), (record.Stats.Level, record.Stats.Experiance));
+        Assert.Equal((3, 0f), (record.Stats.Level, record.Stats.Experiance));
     }
 
     [Fact]
     public void A_dying_enemy_reports_experience_that_reaches_the_hero_and_the_start_is_shown_once()
     {
-        var record = StartHero(Table(50, (1, 100)));
+        var record = StartHero(Table(50, (1, 100), (2, 170)));
         var enemy = game.Scene.CreateObject("enemy").AddComponent<EntityDeathReciver>();
 
         enemy.AddExp(80);

@@ -104,6 +104,41 @@ public sealed class ReadoutTests : IDisposable
 }
 
 [Collection("Game")]
+public sealed class HudBarTests
+{
+    private static Image Fill(Canvas canvas, string bar) =>
+        canvas.SceneObject.FindChild("readouts").FindChild(bar).FindChild("fill").GetComponent<Image>();
+
+    [Fact]
+    public void The_agility_bar_empties_while_the_pool_flows_back_and_fills_again()
+    {
+        using var game = new HeroScene();
+        PlatformSystems.Install();
+        game.AddHero();
+        var canvas = game.Scene.CreateObject("hud").AddComponent<Canvas>();
+        HudReadouts.Build(canvas);
+        game.Seconds(1f);
+        var bar = Fill(canvas, "agility");
+        Assert.Equal(1f, bar.FillAmount, 3);
+
+        // Strike after strike until little is left; the pool flows back all the while.
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(game.Agility.TryReduceValue(6f));
+            game.Seconds(0.1f);
+        }
+        game.Seconds(HudReadouts.FillDuration + 0.05f);
+        float ratio = game.Agility.CurrentValue / game.Agility.MaxValue;
+        Assert.InRange(ratio, 0.05f, 0.25f);
+        Assert.InRange(bar.FillAmount, ratio - 0.04f, ratio + 0.01f);
+
+        game.Seconds(11f);
+        Assert.Equal(1f, game.Agility.CurrentValue / game.Agility.MaxValue);
+        Assert.Equal(1f, bar.FillAmount, 3);
+    }
+}
+
+[Collection("Game")]
 public sealed class ReadoutAllocationTests
 {
     [Fact]

@@ -8,6 +8,7 @@ public static class WorldArtMaker
         string sprites = Path.Combine(contentDir, "sprites");
         HeroClips.Build().Save(sprites);
         EffectArt.Dust().Save(sprites);
+        LevelUpArt.Build().Save(sprites);
         TileArt.Save(contentDir);
         PropArt.Platform().Save(sprites);
         PropArt.Door().Save(sprites);

@@ -35,10 +35,11 @@ public static class GameStartup
 
         LocalizationObserver.LoadDictionaries();
         GameLevelsObserver.Load();
-        GameReport.Register();
+        HeroReport.Register();
         ProgressionReport.Register();
         EnemyReport.Register();
         CombatReport.Register();
+        ProjectileReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>

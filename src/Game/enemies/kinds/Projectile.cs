@@ -6,6 +6,7 @@ using Platform.Data;
 using Platform.Drawing;
 using Platform.Physics;
 using Platform.Scenes;
+using Runehold.Core.Automation;
 using Sound.SoundEvents;
 
 namespace Enemies;
@@ -118,7 +119,7 @@ public sealed class Projectile : Component, IEntity
         {
             DealDamage(players);
             scene.Destroy(SceneObject);
-            StopFly();
+            StopFly(struck: true);
             // Gone with the blow: the ground it may touch as well does not matter.
             return;
         }
@@ -128,7 +129,7 @@ public sealed class Projectile : Component, IEntity
             rigidbody.GravityScale = 0f;
             rigidbody.Velocity = Vector2.Zero;
             scene.Destroy(SceneObject, GameRandom.Range(MinLieTime, MaxLieTime));
-            StopFly();
+            StopFly(struck: false);
             return;
         }
         if (!isGravityOn && MathF.Abs(rigidbody.Position.X - startPosition.X) >= travelDistance)
@@ -158,9 +159,10 @@ public sealed class Projectile : Component, IEntity
         damagables.Clear();
     }
 
-    private void StopFly()
+    private void StopFly(bool struck)
     {
         isHit = true;
+        ProjectileRests.Record(SceneObject.Name, rigidbody.Position, struck);
         animator?.SetBool(isFly, false);
         soundEvents?.PlayExplosion();
     }

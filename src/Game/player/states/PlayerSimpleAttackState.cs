@@ -12,7 +12,10 @@ public sealed class PlayerSimpleAttackState : PlayerAttackStates
     public override void Enter()
     {
         base.Enter();
-        if (isCombo) ChangeState(player.ComboAttack);
+        if (!isCombo) return;
+        // The combo uses the window up: the strike after it is a simple one, however soon it comes.
+        lastAttackTime = float.NegativeInfinity;
+        ChangeState(player.ComboAttack);
     }
 
     public override void AnimationTriggerFinish()

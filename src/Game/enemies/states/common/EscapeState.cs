@@ -4,8 +4,8 @@ using Platform.Core;
 namespace Enemies.Behaviour.States.Common;
 
 /// <summary>
-/// Runs off at escape speed for a while, turning at ledges and walls. Once the time is over it stops
-/// writing velocity but stays current until the kind leaves it.
+/// Runs off at escape speed for <c>escapeDuration</c>, turning at ledges and walls on the way. Once the
+/// time is over it stops writing velocity but stays current until the kind leaves it.
 /// </summary>
 public class EscapeState : State
 {
@@ -29,11 +29,8 @@ public class EscapeState : State
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (!isGroundDetected || isWallDetected)
-        {
-            enemy.ChangeDirection();
-            return;
-        }
+        // The time counts while turning too: blocked on both sides, it would otherwise turn for ever.
+        if (!isGroundDetected || isWallDetected) enemy.ChangeDirection();
         if (GameClock.Time >= startTime + moveData.escapeDuration) isStateTimeOver = true;
     }
 

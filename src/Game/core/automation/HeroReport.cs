@@ -1,15 +1,17 @@
 using System.Text.Json;
 using Mechanics.Damage;
+using Platform.Scenes;
+using Player.Controller;
 using PlayerCharacteristics;
-using Runehold.Core.Automation;
 
-namespace Player.Controller;
+namespace Runehold.Core.Automation;
 
 /// <summary>
-/// The hero's object in run reports and traces: place, speed, state, facing, contacts, requests
-/// and pools. Written every traced frame, so it allocates nothing.
+/// The report's and the trace's "hero": place, speed, state, facing, contacts, requests, whether it
+/// is dead, and pools of the level's hero, found as the enemies are; null while there is none. Written every traced
+/// frame, so it allocates nothing.
 /// </summary>
-internal sealed class PlayerReportFields
+public static class HeroReport
 {
     private static readonly JsonEncodedText X = JsonEncodedText.Encode("x");
     private static readonly JsonEncodedText Y = JsonEncodedText.Encode("y");
@@ -25,36 +27,28 @@ internal sealed class PlayerReportFields
     private static readonly JsonEncodedText MaxHealth = JsonEncodedText.Encode("maxHealth");
     private static readonly JsonEncodedText Agility = JsonEncodedText.Encode("agility");
     private static readonly JsonEncodedText MaxAgility = JsonEncodedText.Encode("maxAgility");
+    private static readonly JsonEncodedText Dead = JsonEncodedText.Encode("dead");
     /// <summary>Decimals kept of positions and speeds.</summary>
     private const int Digits = 3;
 
-    private readonly PlayerController player;
-    private readonly Action<Utf8JsonWriter> write;
-    private PlayerCombatController combat;
-    private PlayerHealth health;
-    private PlayerAgility agility;
-
-    public PlayerReportFields(PlayerController player)
+    public static void Register()
     {
-        this.player = player;
-        write = Write;
+        ReportSections.AddReportField("hero", Write);
+        ReportSections.AddTraceField("hero", Write);
     }
 
-    public void Attach()
+    internal static void Write(Utf8JsonWriter w)
     {
-        combat = player.GetComponent<PlayerCombatController>();
-        health = player.GetComponent<PlayerHealth>();
-        agility = player.GetComponent<PlayerAgility>();
-        GameReport.HeroWriter = write;
-    }
-
-    public void Detach()
-    {
-        if (GameReport.HeroWriter == write) GameReport.HeroWriter = null;
-    }
-
-    public void Write(Utf8JsonWriter w)
-    {
+        // A dead hero's object is switched off: it is still the hero of the level.
+        var player = SceneDirector.Active?.FindComponent<PlayerController>(includeInactive: true);
+        if (player == null)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        var combat = player.GetComponent<PlayerCombatController>();
+        var health = player.GetComponent<PlayerHealth>();
+        var agility = player.GetComponent<PlayerAgility>();
         var position = player.SceneObject.Position;
         // The travelled speed: a run moves the body rather than setting its velocity.
         var velocity = player.Body?.StepVelocity ?? default;
@@ -69,6 +63,8 @@ internal sealed class PlayerReportFields
         w.WriteBoolean(OnPlatform, player.PlatformChecker != null && player.PlatformChecker.IsStayOnPlatform);
         w.WriteBoolean(Attack, combat != null && combat.IsAttack);
         w.WriteBoolean(Invincible, combat != null && combat.IsInvincible);
+        // A dead hero keeps the state it died in until it respawns.
+        w.WriteBoolean(Dead, health != null && health.IsDead);
         if (health != null)
         {
             w.WriteNumber(Health, Math.Round(health.CurrentValue, Digits));
