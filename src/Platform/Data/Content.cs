@@ -16,7 +16,8 @@ public static class Content
     {
         var full = FullPath(relative);
         if (!File.Exists(full)) throw new FileNotFoundException($"content file '{relative}' is missing", full);
-        return File.ReadAllText(full);
+        try { return CappedFile.ReadText(full, CappedFile.SmallContentBytes); }
+        catch (IOException e) { throw new ContentError(relative, null, $"cannot read the file: {e.Message}"); }
     }
 
     /// <summary>Files of a content folder with an extension, as content paths, sorted by name.</summary>

@@ -199,6 +199,8 @@ public static class MapSceneBuilder
         }
         else
         {
+            if (!ObjectTemplate.IsPlainName(source.Type))
+                throw new ContentError(map.File, $"{source.Path}.type", $"'{source.Type}' is not a template name (letters, digits, '_' and '-' only)");
             if (!Content.Exists($"templates/{source.Type}.json"))
                 throw new ContentError(map.File, $"{source.Path}.type", $"no object template '{source.Type}' (content/templates/{source.Type}.json)");
             obj = ObjectTemplate.Load(source.Type).Build();
