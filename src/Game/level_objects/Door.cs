@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Data;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;
@@ -14,7 +15,7 @@ namespace Traps;
 /// </summary>
 public sealed class Door : Component
 {
-    public float moveDuration = 1.3f;
+    [Positive] public float moveDuration = 1.3f;
     public bool canOpenByKey = true;
     public BoxCollider doorCollider;
     public DoorSoundEvents soundEvents;
