@@ -211,11 +211,18 @@ public sealed class FieldBinder
     private float Finite(float v, JsonElement value, string path) =>
         float.IsFinite(v) ? v : throw new ContentError(file, path, $"{Describe(value)} is not a finite number");
 
+    /// <summary>A name of the enumeration, or a number it defines: Enum.TryParse alone would take "99" or "A, B" too.</summary>
     private object ReadEnum(Type type, JsonElement value, string path)
     {
-        if (value.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, ReadInt(value));
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            var number = Enum.ToObject(type, ReadInt(value));
+            if (Enum.IsDefined(type, number) || type.IsDefined(typeof(FlagsAttribute), false)) return number;
+            throw new ContentError(file, path, $"{Describe(value)} is not one of {string.Join(", ", Enum.GetNames(type))}");
+        }
         var text = value.GetString();
-        if (Enum.TryParse(type, text, ignoreCase: true, out var parsed)) return parsed;
+        foreach (var name in Enum.GetNames(type))
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return Enum.Parse(type, name);
         throw new ContentError(file, path, $"'{text}' is not one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
