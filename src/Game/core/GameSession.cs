@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
 
     public LaunchOptions Options => options;
     public bool Windowed { get; private set; }
-    /// <summary>The data folder takes no new files: the game plays, but nothing it saves will last.</summary>
+    /// <summary>The data folder takes no writes: the game plays, but nothing it saves will last.</summary>
     public bool SavingBlocked { get; private set; }
     /// <summary>One line for each output file that could not be written when the run ended.</summary>
     public IReadOnlyList<string> OutputFailures => outputFailures;
@@ -50,8 +50,8 @@ public sealed class GameSession : IDisposable
 
         StoredSettings.Reload();
         Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
-        SavingBlocked = !LaunchPaths.TakesNewFiles(DataFolder.Path);
-        if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no new files: progress will not be saved");
+        SavingBlocked = !LaunchPaths.TakesWrites(DataFolder.Path);
+        if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
         LocalizationObserver.LanguageOverride = options.Language;

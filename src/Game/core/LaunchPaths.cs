@@ -55,7 +55,7 @@ public static class LaunchPaths
         try
         {
             Directory.CreateDirectory(folder);
-            if (!TakesNewFiles(folder)) throw Refused(option, path, $"the folder '{folder}' takes no new files");
+            if (!TakesWrites(folder)) throw Refused(option, path, $"the folder '{folder}' takes no writes (read-only or full)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,13 +63,18 @@ public static class LaunchPaths
         }
     }
 
-    /// <summary>Whether a file can be made in <paramref name="folder"/>: tried with a file that is gone again at once.</summary>
-    public static bool TakesNewFiles(string folder)
+    /// <summary>
+    /// Whether a file can be made and written in <paramref name="folder"/>: tried with one byte in a file
+    /// that is gone again at once (an empty file still fits on a full disk).
+    /// </summary>
+    public static bool TakesWrites(string folder)
     {
         string probe = Path.Combine(folder, $".runehold-probe-{Environment.ProcessId}");
         try
         {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+            stream.Flush(flushToDisk: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

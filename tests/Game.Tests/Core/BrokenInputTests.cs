@@ -48,7 +48,7 @@ public sealed class BrokenInputTests : IDisposable
         { "map never ends", "--map: '/dev/urandom': it is larger than 64 MB (or never ends)" },
         { "trace is a folder", "--trace: '{0}': it is a folder" },
         { "report under a file", "--report: '{0}/a-file/report.json': '{0}/a-file' is a file, not a folder" },
-        { "record where nothing is made", "--record: '/proc/self/run.rec': the folder '/proc/self' takes no new files" },
+        { "record where nothing is made", "--record: '/proc/self/run.rec': the folder '/proc/self' takes no writes" },
         { "screenshot under a file", "--screenshot: '{0}/a-file/shot.png': '{0}/a-file' is a file, not a folder" },
         { "two outputs in one file", "--report: '{0}/out.json': it is also given as another option's file" },
         { "record over the replay", "--record: '{0}/replay.txt': it is also given as another option's file" },
