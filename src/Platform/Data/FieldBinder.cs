@@ -155,6 +155,8 @@ public sealed class FieldBinder
         if (stringLoaders.TryGetValue(type, out var loader) || TryFindLoader(type, out loader))
         {
             if (value.ValueKind != JsonValueKind.String) throw new ContentError(file, path, $"expected the name of a {type.Name}");
+            if (!Content.IsInside(value.GetString()))
+                throw new ContentError(file, path, $"'{value.GetString()}' is not a content name ({type.Name} names stay inside the content folder)");
             try { return loader(value.GetString()); }
             // The asset's own error, told from the field that asked for it.
             catch (ContentError e) when (e.File != file) { throw new ContentError(file, path, e.Message, e); }

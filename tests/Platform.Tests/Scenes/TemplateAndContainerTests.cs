@@ -96,6 +96,8 @@ public class TemplateAndContainerTests
     [InlineData(@"{ ""components"": [ { ""type"": ""BoxCollider"", ""size"": [0, 1] } ] }", "templates/Bad.json: field 'components[0].BoxCollider.size': must be above zero, found [0, 1]")]
     [InlineData(@"{ ""components"": [ { ""type"": ""CircleCollider"", ""radius"": -1 } ] }", "templates/Bad.json: field 'components[0].CircleCollider.radius': must be above zero, found -1")]
     [InlineData(@"{ ""components"": [ { ""type"": ""SpriteRenderer"", ""sheet"": ""nope"" } ] }", "templates/Bad.json: field 'components[0].SpriteRenderer.sheet': sprites/nope.json: sprite sheet 'nope' not found")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""SpriteRenderer"", ""sheet"": ""../../x/Evil"" } ] }", "templates/Bad.json: field 'components[0].SpriteRenderer.sheet': '../../x/Evil' is not a content name")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""SpriteRenderer"", ""sheet"": ""/etc/passwd"" } ] }", "templates/Bad.json: field 'components[0].SpriteRenderer.sheet': '/etc/passwd' is not a content name")]
     [InlineData(@"{ ""template"": 7 }", "templates/Bad.json: field 'template': expected text, found Number")]
     [InlineData(@"{ ""template"": ""../../x/Evil"" }", "templates/Bad.json: field 'template': templates/../../x/Evil.json: '../../x/Evil' is not a template name")]
     [InlineData(@"{ ""template"": ""Walker"", ""overrides"": [] }", "templates/Bad.json: field 'overrides': expected an object")]
