@@ -18,6 +18,8 @@ namespace Platform.Scenes;
 public sealed class ObjectTemplate
 {
     private static readonly Dictionary<string, ObjectTemplate> cache = new(StringComparer.Ordinal);
+    /// <summary>The templates being built, outermost first: one that includes itself would never end.</summary>
+    private static readonly List<string> building = new();
     private readonly JsonElement root;
 
     public string Name { get; }
@@ -73,14 +75,22 @@ public sealed class ObjectTemplate
     /// <summary>Builds a new tree; <paramref name="overrides"/> maps "Component.field" (or "field") to values.</summary>
     public SceneObject Build(IReadOnlyDictionary<string, JsonElement> overrides = null)
     {
-        var resolver = new TreeResolver();
-        var binder = new FieldBinder(File, resolver);
-        var obj = BuildNode(root, binder, "", resolver, null);
-        resolver.Root = obj;
-        obj.TemplateName = Name;
-        if (overrides != null) ApplyOverrides(obj, overrides, binder, File);
-        binder.ResolveReferences();
-        return obj;
+        building.Add(Name);
+        try
+        {
+            var resolver = new TreeResolver();
+            var binder = new FieldBinder(File, resolver);
+            var obj = BuildNode(root, binder, "", resolver, null);
+            resolver.Root = obj;
+            obj.TemplateName = Name;
+            if (overrides != null) ApplyOverrides(obj, overrides, binder, File);
+            binder.ResolveReferences();
+            return obj;
+        }
+        finally
+        {
+            building.RemoveAt(building.Count - 1);
+        }
     }
 
     /// <summary>Writes overrides into the components of a built object.</summary>
@@ -119,6 +129,8 @@ public sealed class ObjectTemplate
                 foreach (var p in o.EnumerateObject()) overrides[p.Name] = p.Value;
             }
             string nested = Text(node, "template", path);
+            if (building.Contains(nested))
+                throw new ContentError(File, Join(path, "template"), $"'{nested}' would include itself ({string.Join(" > ", building)} > {nested})");
             try { obj = Load(nested).Build(overrides); }
             catch (ContentError e) when (e.File != File) { throw new ContentError(File, Join(path, "template"), e.Message, e); }
         }

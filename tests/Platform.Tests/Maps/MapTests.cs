@@ -254,6 +254,7 @@ public sealed class MapTests
         { "template path", "objects[id=1].type", "'../../x/Evil' is not a template name" },
         { "zero collider", "objects[id=1].BoxCollider.size", "must be above zero" },
         { "zlib bomb", "layers[1].data", "expected 100 tiles, found 100.25" },
+        { "template loop", "objects[id=1].type", "templates/maptest_inner.json: field 'children[0].children[0].template': 'maptest_loop' would include itself (maptest_loop > maptest_inner > maptest_loop)" },
     };
 
     [Theory]
@@ -302,6 +303,12 @@ public sealed class MapTests
                 content.Write("templates/maptest_box.json", """{ "components": [ { "type": "BoxCollider" } ] }""");
                 guard["type"] = "maptest_box";
                 guard["properties"] = new JsonArray(MapTestContent.Prop("BoxCollider.size", "string", "0,1"));
+                break;
+            case "template loop":
+                content.Write("templates/maptest_loop.json", """{ "children": [ { "template": "maptest_inner" } ] }""");
+                content.Write("templates/maptest_inner.json", """{ "children": [ { "children": [ { "template": "maptest_loop" } ] } ] }""");
+                guard["type"] = "maptest_loop";
+                guard.Remove("properties");
                 break;
             case "zlib bomb":
                 ground["encoding"] = "base64";
