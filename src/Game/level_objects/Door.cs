@@ -34,7 +34,7 @@ public sealed class Door : Component
     {
         closedPosition = SceneObject.LocalPosition;
         doorCollider ??= GetComponent<BoxCollider>();
-        if (doorCollider == null) LevelObjectLog.FieldError(this, nameof(doorCollider), "not set and the door has no box collider; it cannot open");
+        Insist.Set(this, doorCollider, nameof(doorCollider), "the door has no box collider either; it cannot open");
         if (animator != null) animator.OnClipFinished += ClipFinished;
     }
 
