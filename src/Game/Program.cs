@@ -7,6 +7,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Write(e);
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         LaunchOptions options;
         try
         {
@@ -23,7 +35,26 @@ public static class Program
             return 0;
         }
 
-        using var session = new GameSession(options);
+        var session = new GameSession(options);
+        int code;
+        try
+        {
+            code = Play(session, options);
+        }
+        catch (Exception e)
+        {
+            // Told while the session's log is still open; what closing it then throws adds nothing.
+            code = CrashReport.Write(e);
+            try { session.Dispose(); }
+            catch (Exception) { }
+            return code;
+        }
+        session.Dispose();
+        return code;
+    }
+
+    private static int Play(GameSession session, LaunchOptions options)
+    {
         try
         {
             session.Start();
@@ -40,6 +71,7 @@ public static class Program
         }
         session.Run();
         session.Finish();
-        return 0;
+        foreach (var failure in session.OutputFailures) Console.Error.WriteLine($"runehold: {failure}");
+        return session.OutputFailures.Count == 0 ? 0 : 1;
     }
 }

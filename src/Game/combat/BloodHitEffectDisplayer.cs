@@ -59,7 +59,7 @@ public sealed class BloodHitEffectDisplayer : Component
     {
         if (hitEffectTemplate == null)
         {
-            ReportOnce($"{nameof(BloodHitEffectDisplayer)} on '{SceneObject.Name}': field 'hitEffectTemplate' is not set; no blood will show");
+            ReportOnce(Insist.NotSetMessage(Insist.SourceOf(SceneObject), $"{nameof(BloodHitEffectDisplayer)}.{nameof(hitEffectTemplate)}", "no blood will show"));
             return null;
         }
         var obj = hitEffectTemplate.Build();

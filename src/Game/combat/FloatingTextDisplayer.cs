@@ -53,8 +53,7 @@ public sealed class FloatingTextDisplayer : Component
         returnFloatingText = ReturnFloatingText;
         killAll = KillAll;
         displayDamageText = DisplayDamageText;
-        if (floatingTextTemplate == null)
-            Log.Error($"{nameof(FloatingTextDisplayer)} on '{SceneObject.Name}': field 'floatingTextTemplate' is not set; no texts will show");
+        Insist.Set(this, floatingTextTemplate, nameof(floatingTextTemplate), "no texts will show");
         CreateQueue(queueSize);
         PlayerHealth.OnPlayerDeath += killAll;
         PlayerCombatController.OnDamaged += displayDamageText;

@@ -114,13 +114,13 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
 
     private void CheckFields()
     {
-        if (attack1HitBoxPos == null) Fault($"{nameof(attack1HitBoxPos)} is not set; strikes are centred on the hero");
+        Insist.Set(this, attack1HitBoxPos, nameof(attack1HitBoxPos), "strikes are centred on the hero");
         if (!(attack1Radius > 0)) Fault($"{nameof(attack1Radius)} is {attack1Radius}; strikes hit nothing");
         if (whatIsDamageable.Value == 0) Fault($"{nameof(whatIsDamageable)} holds no layer; strikes hit nothing");
         if (playerHealth == null) Fault($"the hero's object has no {nameof(PlayerHealth)}; blows take no health");
     }
 
-    private void Fault(string problem) => Log.Error($"{ContentSource.Of(SceneObject)}: {nameof(PlayerCombatController)}: {problem}");
+    private void Fault(string problem) => Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(PlayerCombatController)}: {problem}");
 
     // ---- characteristics ----
 

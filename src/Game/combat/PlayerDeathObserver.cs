@@ -54,6 +54,5 @@ public sealed class PlayerDeathObserver : Component, IPlayerDeathObserver
         return effect;
     }
 
-    private void Fault(string field) =>
-        Log.Error($"{ContentSource.Of(SceneObject)}: {nameof(PlayerDeathObserver)}.{field} is not set; the hero dies without that effect");
+    private void Fault(string field) => Insist.NotSet(this, field, "the hero dies without that effect");
 }

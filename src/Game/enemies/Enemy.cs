@@ -185,7 +185,7 @@ public abstract class Enemy : Component, IDamagable, IEntity
         this.type = type;
         if (enemyStats == null)
         {
-            Log.Error($"{TemplateFile}: {GetType().Name} of type {type} was given no stats");
+            Log.Error($"{Insist.SourceOf(SceneObject)}: {GetType().Name} of type {type} was given no stats");
             return;
         }
         this.enemyStats = enemyStats;
@@ -417,16 +417,6 @@ public abstract class Enemy : Component, IDamagable, IEntity
 
     // ---- faults in the template ----
 
-    private string TemplateFile
-    {
-        get
-        {
-            var root = SceneObject;
-            while (root.Parent != null && root.TemplateName == null) root = root.Parent;
-            return root.TemplateName != null ? $"templates/{root.TemplateName}.json" : $"object '{SceneObject.Name}'";
-        }
-    }
-
     private void ReportMissingFields()
     {
         if (rigidbody == null) ReportMissing(nameof(rigidbody));
@@ -436,6 +426,5 @@ public abstract class Enemy : Component, IDamagable, IEntity
         if (fieldOfView == null) ReportMissing(nameof(fieldOfView));
     }
 
-    private void ReportMissing(string field) =>
-        Log.Error($"{TemplateFile}: field '{GetType().Name}.{field}' is not set");
+    private void ReportMissing(string field) => Insist.NotSet(this, field);
 }

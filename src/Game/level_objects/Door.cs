@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Data;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;
@@ -14,7 +15,7 @@ namespace Traps;
 /// </summary>
 public sealed class Door : Component
 {
-    public float moveDuration = 1.3f;
+    [Positive] public float moveDuration = 1.3f;
     public bool canOpenByKey = true;
     public BoxCollider doorCollider;
     public DoorSoundEvents soundEvents;
@@ -33,7 +34,7 @@ public sealed class Door : Component
     {
         closedPosition = SceneObject.LocalPosition;
         doorCollider ??= GetComponent<BoxCollider>();
-        if (doorCollider == null) LevelObjectLog.FieldError(this, nameof(doorCollider), "not set and the door has no box collider; it cannot open");
+        Insist.Set(this, doorCollider, nameof(doorCollider), "the door has no box collider either; it cannot open");
         if (animator != null) animator.OnClipFinished += ClipFinished;
     }
 

@@ -17,7 +17,7 @@ public sealed class DoorTrigger : Component, ITriggerAreaListener
 
     protected override void OnCreated()
     {
-        if (door == null) LevelObjectLog.FieldError(this, nameof(door), "names no door; the plate opens nothing");
+        Insist.Set(this, door, nameof(door), "the plate opens nothing");
     }
 
     public void OnAreaEnter(AreaContact contact)

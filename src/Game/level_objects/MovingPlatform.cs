@@ -71,7 +71,7 @@ public sealed class MovingPlatform : Component
         a = b = default;
         if (child == null || pointB == null)
         {
-            LevelObjectLog.FieldError(owner, child == null ? "childTransform" : "transformB", "not set; the platform stays where it is");
+            Insist.NotSet(owner, child == null ? "childTransform" : "transformB", "the platform stays where it is");
             return false;
         }
         var self = owner.SceneObject;
@@ -79,7 +79,7 @@ public sealed class MovingPlatform : Component
         a = child.LocalPosition;
         b = pointB.Parent == self ? pointB.LocalPosition : self.InverseTransformPoint(pointB.Position);
         if (Vector2.Distance(a, b) > ArrivalDistance) return true;
-        LevelObjectLog.FieldError(owner, "transformB", $"its point lies within {ArrivalDistance} of the platform; the platform stays where it is");
+        Insist.Fault(owner, "transformB", $"its point lies within {ArrivalDistance} of the platform; the platform stays where it is");
         return false;
     }
 

@@ -179,22 +179,20 @@ public sealed class PlayerController : Component
         rollStateData = Required(rollStateData, nameof(rollStateData));
         attackStateData = Required(attackStateData, nameof(attackStateData));
         knockbackStateData = Required(knockbackStateData, nameof(knockbackStateData));
-        if (groundCheck == null) Fault($"{nameof(groundCheck)} is not set");
-        if (wallCheck == null) Fault($"{nameof(wallCheck)} is not set");
-        if (ledgeCheck == null) Fault($"{nameof(ledgeCheck)} is not set");
-        if (frictionComponent == null) Fault($"{nameof(frictionComponent)} is not set");
+        Insist.Set(this, groundCheck, nameof(groundCheck));
+        Insist.Set(this, wallCheck, nameof(wallCheck));
+        Insist.Set(this, ledgeCheck, nameof(ledgeCheck));
+        Insist.Set(this, frictionComponent, nameof(frictionComponent));
         if (groundCheckData.checkSize.X <= 0 || groundCheckData.checkSize.Y <= 0)
             Fault($"{nameof(GroundCheckData)}.{nameof(GroundCheckData.checkSize)} is {groundCheckData.checkSize}: the ground is never found");
     }
 
     private T Required<T>(T asset, string field) where T : DataAsset, new()
     {
-        if (asset != null) return asset;
-        Fault($"{field} is not set; its defaults are used");
-        return new T();
+        return Insist.Set(this, asset, field, "its defaults are used") ? asset : new T();
     }
 
-    private void Fault(string problem) => Log.Error($"{ContentSource.Of(SceneObject)}: {nameof(PlayerController)}: {problem}");
+    private void Fault(string problem) => Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(PlayerController)}: {problem}");
 
     // ---- the loop ----
 

@@ -44,8 +44,7 @@ public sealed class SkillButton : Component, IPointerPressListener
     {
         endCooldown = EndCooldown;
         skillButton ??= GetComponent<Image>();
-        if (skillButton == null) Log($"{nameof(SkillButton)}.{nameof(skillButton)} is not set and '{Name}' has no image");
-        else skillButton.claimsPointer = true;
+        if (Insist.Set(this, skillButton, nameof(skillButton), $"'{Name}' has no image either")) skillButton.claimsPointer = true;
         SetFill(0);
     }
 
@@ -120,5 +119,5 @@ public sealed class SkillButton : Component, IPointerPressListener
         if (cooldownView != null) cooldownView.FillAmount = value;
     }
 
-    private void Log(string problem) => Platform.Core.Log.Error($"{ContentSource.Of(SceneObject)}: {problem}");
+    private void Log(string problem) => Platform.Core.Log.Error($"{Insist.SourceOf(SceneObject)}: {problem}");
 }

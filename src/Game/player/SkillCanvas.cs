@@ -1,5 +1,6 @@
 using Platform.Input;
 using Platform.Interface;
+using Platform.Scenes;
 using UI;
 
 namespace Player.Controller;
@@ -76,8 +77,5 @@ public sealed class SkillCanvas : UIWIndow
         group.blocksPointer = show;
     }
 
-    private void Check(object field, string name)
-    {
-        if (field == null) Platform.Core.Log.Error($"{ContentSource.Of(SceneObject)}: {nameof(SkillCanvas)}.{name} is not set");
-    }
+    private void Check(object field, string name) => Insist.Set(this, field, name);
 }

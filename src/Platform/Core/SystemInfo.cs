@@ -16,7 +16,8 @@ public static class SystemInfo
                 var v = Environment.GetEnvironmentVariable(name);
                 if (string.IsNullOrEmpty(v) || v == "C" || v == "POSIX") continue;
                 var code = v.Split(':')[0].Split('.')[0].Split('_')[0].Split('-')[0].ToLowerInvariant();
-                if (code.Length >= 2) return code;
+                // A language code is two or three letters; anything else in the variable is not one.
+                if (code.Length is 2 or 3 && code.All(char.IsAsciiLetterLower)) return code;
             }
             var culture = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
             return string.IsNullOrEmpty(culture) || culture == "iv" ? "en" : culture;

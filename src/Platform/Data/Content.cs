@@ -12,11 +12,24 @@ public static class Content
 
     public static bool Exists(string relative) => File.Exists(FullPath(relative));
 
+    /// <summary>
+    /// Whether a name written in content ("EnemyStaticData/Crossbow") stays inside the content folder:
+    /// no full path, no ".." step, no empty step.
+    /// </summary>
+    public static bool IsInside(string relative)
+    {
+        if (string.IsNullOrEmpty(relative) || Path.IsPathRooted(relative) || relative.IndexOf('\0') >= 0 || relative.Contains('\\')) return false;
+        foreach (var step in relative.Split('/'))
+            if (step.Length == 0 || step == "." || step == "..") return false;
+        return true;
+    }
+
     public static string ReadText(string relative)
     {
         var full = FullPath(relative);
         if (!File.Exists(full)) throw new FileNotFoundException($"content file '{relative}' is missing", full);
-        return File.ReadAllText(full);
+        try { return CappedFile.ReadText(full, CappedFile.SmallContentBytes); }
+        catch (IOException e) { throw new ContentError(relative, null, $"cannot read the file: {e.Message}"); }
     }
 
     /// <summary>Files of a content folder with an extension, as content paths, sorted by name.</summary>

@@ -87,7 +87,10 @@ public sealed class FieldBinder
             pending.Add(new PendingReference(target, field, value.Clone(), path, owner));
             return;
         }
-        field.SetValue(target, Convert(type, value, path, owner));
+        object converted = Convert(type, value, path, owner);
+        if (field.IsDefined(typeof(PositiveAttribute), false) && !PositiveAttribute.Holds(converted))
+            throw new ContentError(file, path, $"must be above zero, found {Describe(value)}");
+        field.SetValue(target, converted);
     }
 
     /// <summary>Sets the references collected while binding, once every object of the tree exists.</summary>
@@ -138,8 +141,12 @@ public sealed class FieldBinder
         if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText();
         if (type == typeof(bool)) return value.ValueKind == JsonValueKind.String ? bool.Parse(value.GetString()!) : value.GetBoolean();
         if (type == typeof(int)) return value.ValueKind == JsonValueKind.String ? int.Parse(value.GetString()!, CultureInfo.InvariantCulture) : ReadInt(value);
-        if (type == typeof(float)) return value.ValueKind == JsonValueKind.String ? ParseFloat(value.GetString()) : value.GetSingle();
-        if (type == typeof(double)) return value.ValueKind == JsonValueKind.String ? (double)ParseFloat(value.GetString()) : value.GetDouble();
+        if (type == typeof(float)) return Finite(value.ValueKind == JsonValueKind.String ? ParseFloat(value.GetString()) : value.GetSingle(), value, path);
+        if (type == typeof(double))
+        {
+            double d = value.ValueKind == JsonValueKind.String ? double.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture) : value.GetDouble();
+            return double.IsFinite(d) ? d : throw new ContentError(file, path, $"{Describe(value)} is not a finite number");
+        }
         if (type == typeof(long)) return value.GetInt64();
         if (type.IsEnum) return ReadEnum(type, value, path);
         if (type == typeof(Vector2)) return ReadVector(value, path);
@@ -148,7 +155,11 @@ public sealed class FieldBinder
         if (stringLoaders.TryGetValue(type, out var loader) || TryFindLoader(type, out loader))
         {
             if (value.ValueKind != JsonValueKind.String) throw new ContentError(file, path, $"expected the name of a {type.Name}");
+            if (!Content.IsInside(value.GetString()))
+                throw new ContentError(file, path, $"'{value.GetString()}' is not a content name ({type.Name} names stay inside the content folder)");
             try { return loader(value.GetString()); }
+            // The asset's own error, told from the field that asked for it.
+            catch (ContentError e) when (e.File != file) { throw new ContentError(file, path, e.Message, e); }
             catch (ContentError) { throw; }
             catch (Exception e) when (e is IOException or KeyNotFoundException)
             {
@@ -198,11 +209,22 @@ public sealed class FieldBinder
 
     private static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
+    /// <summary>No content value is meant to be NaN or infinite; "NaN" in a file is a slip, not a wish.</summary>
+    private float Finite(float v, JsonElement value, string path) =>
+        float.IsFinite(v) ? v : throw new ContentError(file, path, $"{Describe(value)} is not a finite number");
+
+    /// <summary>A name of the enumeration, or a number it defines: Enum.TryParse alone would take "99" or "A, B" too.</summary>
     private object ReadEnum(Type type, JsonElement value, string path)
     {
-        if (value.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, ReadInt(value));
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            var number = Enum.ToObject(type, ReadInt(value));
+            if (Enum.IsDefined(type, number) || type.IsDefined(typeof(FlagsAttribute), false)) return number;
+            throw new ContentError(file, path, $"{Describe(value)} is not one of {string.Join(", ", Enum.GetNames(type))}");
+        }
         var text = value.GetString();
-        if (Enum.TryParse(type, text, ignoreCase: true, out var parsed)) return parsed;
+        foreach (var name in Enum.GetNames(type))
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return Enum.Parse(type, name);
         throw new ContentError(file, path, $"'{text}' is not one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
@@ -211,12 +233,13 @@ public sealed class FieldBinder
         switch (value.ValueKind)
         {
             case JsonValueKind.Array when value.GetArrayLength() == 2:
-                return new Vector2(value[0].GetSingle(), value[1].GetSingle());
+                return new Vector2(Finite(value[0].GetSingle(), value, path), Finite(value[1].GetSingle(), value, path));
             case JsonValueKind.Object:
-                return new Vector2(value.TryGetProperty("x", out var x) ? x.GetSingle() : 0, value.TryGetProperty("y", out var y) ? y.GetSingle() : 0);
+                return new Vector2(value.TryGetProperty("x", out var x) ? Finite(x.GetSingle(), value, path) : 0,
+                    value.TryGetProperty("y", out var y) ? Finite(y.GetSingle(), value, path) : 0);
             case JsonValueKind.String:
                 var parts = value.GetString()!.Split(',');
-                if (parts.Length == 2) return new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1]));
+                if (parts.Length == 2) return new Vector2(Finite(ParseFloat(parts[0]), value, path), Finite(ParseFloat(parts[1]), value, path));
                 break;
         }
         throw new ContentError(file, path, $"expected a 2D vector as [x, y], {{\"x\":..,\"y\":..}} or \"x,y\", found {Describe(value)}");

@@ -140,7 +140,12 @@ public static class GameWindow
     {
         string path = Path.GetFullPath(pendingScreenshot);
         pendingScreenshot = null;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot could not be written to {path}: {e.Message}");
+            return;
+        }
         // The virtual screen itself, scaled up by whole numbers, so the picture is crisp at any window size.
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
@@ -148,8 +153,11 @@ public static class GameWindow
         Raylib.ImageResizeNN(ref image, Graphics.VirtualWidth * 2, Graphics.VirtualHeight * 2);
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        LastScreenshotPath = path;
-        if (ok) Log.Info($"screenshot saved to {path} ({LastScreenshotColors} colours)");
+        if (ok)
+        {
+            LastScreenshotPath = path;
+            Log.Info($"screenshot saved to {path} ({LastScreenshotColors} colours)");
+        }
         else Log.Error($"screenshot could not be written to {path}");
     }
 }

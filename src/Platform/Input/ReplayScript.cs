@@ -82,14 +82,29 @@ public static class ReplayScript
 
     public static ControlButton ButtonNamed(string name)
     {
-        if (Enum.TryParse(name, ignoreCase: true, out ControlButton b) && b != ControlButton.Count) return b;
+        if (Named(name, out ControlButton b) && b != ControlButton.Count) return b;
         throw new FormatException($"unknown button '{name}' (expected jump, attack, roll or pause)");
     }
 
     public static Key KeyNamed(string name)
     {
-        if (Enum.TryParse(name, ignoreCase: true, out Key k) && k != Key.Count) return k;
-        throw new FormatException($"unknown key '{name}'");
+        if (Named(name, out Key k) && k != Key.Count) return k;
+        throw new FormatException($"unknown key '{name}' (keys are given by name, such as space, escape or f11)");
+    }
+
+    /// <summary>By name only: Enum.TryParse would also take "99" or "-3" and hand back a value no control has.</summary>
+    private static bool Named<T>(string name, out T value) where T : struct, Enum
+    {
+        foreach (var known in Enum.GetNames<T>())
+        {
+            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            {
+                value = Enum.Parse<T>(known);
+                return true;
+            }
+        }
+        value = default;
+        return false;
     }
 
     public static string Format(ReplayEvent e) => e.Kind switch

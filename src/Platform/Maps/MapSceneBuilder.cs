@@ -199,9 +199,12 @@ public static class MapSceneBuilder
         }
         else
         {
+            if (!ObjectTemplate.IsPlainName(source.Type))
+                throw new ContentError(map.File, $"{source.Path}.type", $"'{source.Type}' is not a template name (letters, digits, '_' and '-' only)");
             if (!Content.Exists($"templates/{source.Type}.json"))
                 throw new ContentError(map.File, $"{source.Path}.type", $"no object template '{source.Type}' (content/templates/{source.Type}.json)");
-            obj = ObjectTemplate.Load(source.Type).Build();
+            try { obj = ObjectTemplate.Load(source.Type).Build(); }
+            catch (ContentError e) when (e.File != map.File) { throw new ContentError(map.File, $"{source.Path}.type", e.Message, e); }
             if (source.Name.Length > 0) obj.Name = source.Name;
             // Flipping a tile object in the editor turns the thing built from it to face left.
             if (source.FlipX) obj.LocalMirrored = !obj.LocalMirrored;

@@ -35,6 +35,15 @@ public sealed class TiledMap
     public MapLayer FindLayer(string name) => Layers.FirstOrDefault(l => l.Name == name);
     public MapObject FindObject(int id) => Objects.FirstOrDefault(o => o.Id == id);
 
+    /// <summary>A map property that must be text when it is there; another kind is an error naming the map and the property.</summary>
+    public string StringProperty(string name, string fallback)
+    {
+        if (!Properties.TryGet(name, out var p)) return fallback;
+        if (p.Type != MapPropertyType.String)
+            throw new Platform.Data.ContentError(File, $"properties.{name}", $"must be a string property, found {p.Type.ToString().ToLowerInvariant()} {p.Value.GetRawText()}");
+        return p.Value.GetString();
+    }
+
     /// <summary>The tile set that holds a gid (flip flags already removed), with the tile's index in it.</summary>
     public MapTileSet TileSetOf(int gid, out int tile)
     {

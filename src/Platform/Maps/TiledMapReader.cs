@@ -14,12 +14,16 @@ namespace Platform.Maps;
 public static class TiledMapReader
 {
     public const int TileSize = 16;
+    /// <summary>Far past any hand-built level; the solid layers are outlined cell by cell, so bigger costs memory for nothing.</summary>
+    public const int MaxMapSide = 2048;
+    /// <summary>Objects may stand this far past the map's edge (kill zones under the floor, camera stops), no further.</summary>
+    public const int ObjectMarginTiles = 32;
 
     /// <summary>Reads a map from the content folder ("levels/Level03.tmj").</summary>
     public static TiledMap Load(string contentPath)
     {
         if (!Content.Exists(contentPath)) throw new ContentError(contentPath, null, "map not found");
-        return Parse(contentPath, ReadFile(contentPath, Content.FullPath(contentPath)), Content.FullPath(contentPath));
+        return Parse(contentPath, ReadFile(contentPath, Content.FullPath(contentPath), CappedFile.LargeContentBytes), Content.FullPath(contentPath));
     }
 
     /// <summary>Reads a map from anywhere on disk (a map given on the command line).</summary>
@@ -28,7 +32,7 @@ public static class TiledMapReader
         string full = Path.GetFullPath(path);
         string name = ContentPathOf(full) ?? path;
         if (!File.Exists(full)) throw new ContentError(name, null, "map not found");
-        return Parse(name, ReadFile(name, full), full);
+        return Parse(name, ReadFile(name, full, CappedFile.LargeContentBytes), full);
     }
 
     /// <summary>Reads map JSON; <paramref name="fullPath"/> is where tile sets and images are looked up from.</summary>
@@ -53,10 +57,10 @@ public static class TiledMapReader
         return rel.Replace(Path.DirectorySeparatorChar, '/');
     }
 
-    private static string ReadFile(string name, string full)
+    private static string ReadFile(string name, string full, long maxBytes)
     {
-        try { return File.ReadAllText(full); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { return CappedFile.ReadText(full, maxBytes); }
+        catch (IOException e)
         {
             throw new ContentError(name, null, $"cannot read the file: {e.Message}");
         }
@@ -104,8 +108,8 @@ public static class TiledMapReader
             if (Bool(root, "infinite", "", false)) throw Error("infinite", "infinite maps are not supported; untick 'Infinite' in the map properties");
 
             map = new TiledMap { File = file };
-            map.Width = PositiveInt(root, "width", "");
-            map.Height = PositiveInt(root, "height", "");
+            map.Width = Side(root, "width");
+            map.Height = Side(root, "height");
             map.TileWidth = PositiveInt(root, "tilewidth", "");
             map.TileHeight = PositiveInt(root, "tileheight", "");
             if (map.TileWidth != TileSize || map.TileHeight != TileSize)
@@ -123,6 +127,12 @@ public static class TiledMapReader
             CheckGids();
             CheckObjectIds();
             return map;
+        }
+
+        private int Side(JsonElement root, string name)
+        {
+            int v = PositiveInt(root, name, "");
+            return v <= MaxMapSide ? v : throw Error(name, $"{v} tiles is more than the {MaxMapSide} a map may have");
         }
 
         // ---- tile sets ----
@@ -147,7 +157,10 @@ public static class TiledMapReader
                     if (!File.Exists(full)) throw Error(Join(path, "source"), $"tile set file '{source}' not found");
                     string name = ContentPathOf(full) ?? full;
                     var inner = new Reader(name, full);
-                    set = inner.ReadTileSet(inner.ParseRoot(ReadFile(name, full)), "");
+                    string text;
+                    try { text = CappedFile.ReadText(full, CappedFile.SmallContentBytes); }
+                    catch (IOException e) { throw Error(Join(path, "source"), $"cannot read tile set '{source}': {e.Message}"); }
+                    set = inner.ReadTileSet(inner.ParseRoot(text), "");
                     set.File = name;
                 }
                 else
@@ -178,8 +191,8 @@ public static class TiledMapReader
                 TileWidth = PositiveInt(ts, "tilewidth", path),
                 TileHeight = PositiveInt(ts, "tileheight", path),
                 TileCount = Int(ts, "tilecount", path, null),
-                Margin = Int(ts, "margin", path, 0),
-                Spacing = Int(ts, "spacing", path, 0),
+                Margin = NonNegativeInt(ts, "margin", path),
+                Spacing = NonNegativeInt(ts, "spacing", path),
                 Properties = ReadProperties(ts, path),
             };
             if (!TryGet(ts, "image", out _))
@@ -187,9 +200,10 @@ public static class TiledMapReader
             string image = String(ts, "image", path, null);
             set.Image = ResolveExisting(image, Join(path, "image"), "image");
             set.Columns = PositiveInt(ts, "columns", path);
-            set.ImageWidth = Int(ts, "imagewidth", path, 0);
-            set.ImageHeight = Int(ts, "imageheight", path, 0);
+            set.ImageWidth = NonNegativeInt(ts, "imagewidth", path);
+            set.ImageHeight = NonNegativeInt(ts, "imageheight", path);
             if (set.TileCount < 0) throw Error(Join(path, "tilecount"), "must not be negative");
+            CheckGrid(set, path);
 
             if (TryGet(ts, "tiles", out var tiles))
             {
@@ -204,6 +218,20 @@ public static class TiledMapReader
                 }
             }
             return set;
+        }
+
+        /// <summary>The tiles the columns, margin and spacing describe must lie inside the image.</summary>
+        private void CheckGrid(MapTileSet set, string path)
+        {
+            if (set.TileCount > 0 && set.Columns > set.TileCount)
+                throw Error(Join(path, "columns"), $"{set.Columns} columns for only {set.TileCount} tiles");
+            int rows = set.TileCount == 0 ? 0 : (set.TileCount + set.Columns - 1) / set.Columns;
+            long width = 2L * set.Margin + (long)set.Columns * set.TileWidth + (set.Columns - 1L) * set.Spacing;
+            long height = rows == 0 ? 0 : 2L * set.Margin + (long)rows * set.TileHeight + (rows - 1L) * set.Spacing;
+            if (set.ImageWidth > 0 && width > set.ImageWidth)
+                throw Error(Join(path, "columns"), $"{set.Columns} columns with margin {set.Margin} and spacing {set.Spacing} need {width} px, but the image is {set.ImageWidth} px wide");
+            if (set.ImageHeight > 0 && height > set.ImageHeight)
+                throw Error(Join(path, "tilecount"), $"{set.TileCount} tiles in {rows} rows with margin {set.Margin} and spacing {set.Spacing} need {height} px, but the image is {set.ImageHeight} px high");
         }
 
         // ---- layers ----
@@ -303,8 +331,8 @@ public static class TiledMapReader
                 bytes = compression switch
                 {
                     "" => bytes,
-                    "zlib" => Inflate(new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress)),
-                    "gzip" => Inflate(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress)),
+                    "zlib" => Inflate(new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress), expected * 4),
+                    "gzip" => Inflate(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress), expected * 4),
                     _ => throw Error(Join(path, "compression"), $"'{compression}' compression is not supported; use CSV, or base64 uncompressed, zlib or gzip"),
                 };
             }
@@ -318,13 +346,15 @@ public static class TiledMapReader
             return result;
         }
 
-        private static byte[] Inflate(Stream stream)
+        /// <summary>Unpacks at most one byte past what the layer needs, so a packed bomb cannot fill memory.</summary>
+        private static byte[] Inflate(Stream stream, int needed)
         {
             using (stream)
             {
-                var output = new MemoryStream();
-                stream.CopyTo(output);
-                return output.ToArray();
+                var output = new byte[needed + 1];
+                int total = 0, read;
+                while (total < output.Length && (read = stream.Read(output, total, output.Length - total)) > 0) total += read;
+                return output.AsSpan(0, total).ToArray();
             }
         }
 
@@ -356,8 +386,9 @@ public static class TiledMapReader
                 throw Error(Join(path, "template"), "the editor's object templates (.tx) are not supported; detach the object from its template");
             obj.Name = String(o, "name", path, "");
             obj.Type = OptionalString(o, "type", path) ?? String(o, "class", path, "");
-            float x = Float(o, "x", path, 0) + offsetPx.X, y = Float(o, "y", path, 0) + offsetPx.Y;
-            float w = Float(o, "width", path, 0), h = Float(o, "height", path, 0);
+            float x = Coordinate(o, "x", path, offsetPx.X, map.Width * map.TileWidth);
+            float y = Coordinate(o, "y", path, offsetPx.Y, map.Height * map.TileHeight);
+            float w = NonNegativeFloat(o, "width", path), h = NonNegativeFloat(o, "height", path);
             float rotation = Float(o, "rotation", path, 0);
             obj.Visible = Bool(o, "visible", path, true);
             obj.Size = new Vector2(w / map.TileWidth, h / map.TileHeight);
@@ -397,6 +428,22 @@ public static class TiledMapReader
             }
             obj.Properties = ReadProperties(o, path);
             return obj;
+        }
+
+        /// <summary>An object's x or y in pixels (with its layers' offset), on the map or just past its edge.</summary>
+        private float Coordinate(JsonElement o, string name, string path, float offset, int mapPixels)
+        {
+            float v = Float(o, name, path, 0) + offset;
+            float margin = ObjectMarginTiles * TileSize;
+            if (v < -margin || v > mapPixels + margin)
+                throw Error(Join(path, name), $"{v} px is off the map (0 to {mapPixels} px, {ObjectMarginTiles} tiles of margin)");
+            return v;
+        }
+
+        private float NonNegativeFloat(JsonElement o, string name, string path)
+        {
+            float v = Float(o, name, path, 0);
+            return v >= 0 ? v : throw Error(Join(path, name), $"must not be negative, found {v}");
         }
 
         private Vector2[] ReadPoints(JsonElement list, string path)
@@ -553,12 +600,19 @@ public static class TiledMapReader
             return v > 0 ? v : throw Error(Join(path, name), $"must be positive, found {v}");
         }
 
+        private int NonNegativeInt(JsonElement obj, string name, string path)
+        {
+            int v = Int(obj, name, path, 0);
+            return v >= 0 ? v : throw Error(Join(path, name), $"must not be negative, found {v}");
+        }
+
         private float Float(JsonElement obj, string name, string path, float? fallback)
         {
             if (!TryGet(obj, name, out var v))
                 return fallback ?? throw Error(Join(path, name), "missing");
-            if (v.ValueKind != JsonValueKind.Number) throw Error(Join(path, name), $"expected a number, found {Describe(v)}");
-            return v.GetSingle();
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+                throw Error(Join(path, name), $"expected a number, found {Describe(v)}");
+            return f;
         }
 
         private bool Bool(JsonElement obj, string name, string path, bool fallback)

@@ -9,7 +9,7 @@ namespace Platform.Physics;
 /// <summary>A box centred on <see cref="Collider.Offset"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector2 size = Vector2.One;
+    [Platform.Data.Positive] private Vector2 size = Vector2.One;
 
     public Vector2 Size
     {
@@ -37,7 +37,7 @@ public sealed class BoxCollider : Collider
 /// <summary>A circle centred on <see cref="Collider.Offset"/>.</summary>
 public sealed class CircleCollider : Collider
 {
-    private float radius = 0.5f;
+    [Platform.Data.Positive] private float radius = 0.5f;
 
     public float Radius
     {

@@ -18,6 +18,8 @@ namespace Platform.Scenes;
 public sealed class ObjectTemplate
 {
     private static readonly Dictionary<string, ObjectTemplate> cache = new(StringComparer.Ordinal);
+    /// <summary>The templates being built, outermost first: one that includes itself would never end.</summary>
+    private static readonly List<string> building = new();
     private readonly JsonElement root;
 
     public string Name { get; }
@@ -36,7 +38,9 @@ public sealed class ObjectTemplate
     /// <summary>The template content/templates/NAME.json, read once.</summary>
     public static ObjectTemplate Load(string name)
     {
-        if (cache.TryGetValue(name, out var known)) return known;
+        if (name != null && cache.TryGetValue(name, out var known)) return known;
+        if (!IsPlainName(name))
+            throw new ContentError($"templates/{name}.json", null, $"'{name}' is not a template name (letters, digits, '_' and '-' only)");
         string file = $"templates/{name}.json";
         if (!Content.Exists(file)) throw new ContentError(file, null, $"object template '{name}' not found");
         var template = Parse(name, file, Content.ReadText(file));
@@ -59,17 +63,34 @@ public sealed class ObjectTemplate
 
     public static void ClearCache() => cache.Clear();
 
+    /// <summary>Template names are names, not paths: nothing that could leave the templates folder.</summary>
+    public static bool IsPlainName(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (char c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
+        return true;
+    }
+
     /// <summary>Builds a new tree; <paramref name="overrides"/> maps "Component.field" (or "field") to values.</summary>
     public SceneObject Build(IReadOnlyDictionary<string, JsonElement> overrides = null)
     {
-        var resolver = new TreeResolver();
-        var binder = new FieldBinder(File, resolver);
-        var obj = BuildNode(root, binder, "", resolver, null);
-        resolver.Root = obj;
-        obj.TemplateName = Name;
-        if (overrides != null) ApplyOverrides(obj, overrides, binder, File);
-        binder.ResolveReferences();
-        return obj;
+        building.Add(Name);
+        try
+        {
+            var resolver = new TreeResolver();
+            var binder = new FieldBinder(File, resolver);
+            var obj = BuildNode(root, binder, "", resolver, null);
+            resolver.Root = obj;
+            obj.TemplateName = Name;
+            if (overrides != null) ApplyOverrides(obj, overrides, binder, File);
+            binder.ResolveReferences();
+            return obj;
+        }
+        finally
+        {
+            building.RemoveAt(building.Count - 1);
+        }
     }
 
     /// <summary>Writes overrides into the components of a built object.</summary>
@@ -99,44 +120,53 @@ public sealed class ObjectTemplate
     {
         if (node.ValueKind != JsonValueKind.Object) throw new ContentError(File, path, "expected an object");
         SceneObject obj;
-        if (node.TryGetProperty("template", out var nested))
+        if (node.TryGetProperty("template", out _))
         {
             var overrides = new Dictionary<string, JsonElement>();
             if (node.TryGetProperty("overrides", out var o))
+            {
+                if (o.ValueKind != JsonValueKind.Object) throw new ContentError(File, Join(path, "overrides"), $"expected an object of \"Component.field\": value, found {o.ValueKind}");
                 foreach (var p in o.EnumerateObject()) overrides[p.Name] = p.Value;
-            obj = Load(nested.GetString()).Build(overrides);
+            }
+            string nested = Text(node, "template", path);
+            if (building.Contains(nested))
+                throw new ContentError(File, Join(path, "template"), $"'{nested}' would include itself ({string.Join(" > ", building)} > {nested})");
+            try { obj = Load(nested).Build(overrides); }
+            catch (ContentError e) when (e.File != File) { throw new ContentError(File, Join(path, "template"), e.Message, e); }
         }
         else
         {
             obj = new SceneObject(Name);
         }
         if (parent != null) obj.AttachTo(parent);
-        if (node.TryGetProperty("name", out var name)) obj.Name = name.GetString();
-        if (node.TryGetProperty("tag", out var tag)) obj.Tag = tag.GetString();
+        if (node.TryGetProperty("name", out _)) obj.Name = Text(node, "name", path);
+        if (node.TryGetProperty("tag", out _)) obj.Tag = Text(node, "tag", path);
         if (node.TryGetProperty("layer", out var layer))
         {
-            int index = layer.ValueKind == JsonValueKind.Number ? layer.GetInt32() : Layers.IndexOf(layer.GetString());
+            int index = layer.ValueKind == JsonValueKind.Number ? (layer.TryGetInt32(out int n) ? n : -1)
+                : layer.ValueKind == JsonValueKind.String ? Layers.IndexOf(layer.GetString()) : -1;
             if (index < 0 || index >= Layers.Count) throw new ContentError(File, Join(path, "layer"), $"unknown layer {layer.GetRawText()}");
             obj.Layer = index;
         }
         if (node.TryGetProperty("position", out var pos)) obj.LocalPosition = (Vector2)binder.Convert(typeof(Vector2), pos, Join(path, "position"));
-        if (node.TryGetProperty("rotation", out var rot)) obj.LocalRotation = rot.GetSingle();
+        if (node.TryGetProperty("rotation", out var rot)) obj.LocalRotation = (float)binder.Convert(typeof(float), rot, Join(path, "rotation"));
         if (node.TryGetProperty("scale", out var scale)) obj.LocalScale = (Vector2)binder.Convert(typeof(Vector2), scale, Join(path, "scale"));
-        if (node.TryGetProperty("mirrored", out var mirrored)) obj.LocalMirrored = mirrored.GetBoolean();
-        if (node.TryGetProperty("active", out var active) && !active.GetBoolean()) obj.SetActive(false);
+        if (node.TryGetProperty("mirrored", out var mirrored)) obj.LocalMirrored = (bool)binder.Convert(typeof(bool), mirrored, Join(path, "mirrored"));
+        if (node.TryGetProperty("active", out var active) && !(bool)binder.Convert(typeof(bool), active, Join(path, "active"))) obj.SetActive(false);
 
         if (node.TryGetProperty("children", out var children))
         {
             int i = 0;
-            foreach (var child in children.EnumerateArray())
+            foreach (var child in List(children, Join(path, "children")).EnumerateArray())
                 BuildNode(child, binder, Join(path, $"children[{i++}]"), resolver, obj);
         }
         if (node.TryGetProperty("components", out var components))
         {
             int i = 0;
-            foreach (var entry in components.EnumerateArray())
+            foreach (var entry in List(components, Join(path, "components")).EnumerateArray())
             {
                 string cpath = Join(path, $"components[{i++}]");
+                if (entry.ValueKind != JsonValueKind.Object) throw new ContentError(File, cpath, $"expected a component object, found {entry.ValueKind}");
                 if (!entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
                     throw new ContentError(File, cpath, "a component needs a \"type\"");
                 var type = ComponentTypes.Find(typeName.GetString(), out var problem)
@@ -150,6 +180,16 @@ public sealed class ObjectTemplate
     }
 
     private static string Join(string path, string member) => path.Length == 0 ? member : path + "." + member;
+
+    private string Text(JsonElement node, string member, string path)
+    {
+        var value = node.GetProperty(member);
+        return value.ValueKind == JsonValueKind.String ? value.GetString()
+            : throw new ContentError(File, Join(path, member), $"expected text, found {value.ValueKind}");
+    }
+
+    private JsonElement List(JsonElement value, string field) =>
+        value.ValueKind == JsonValueKind.Array ? value : throw new ContentError(File, field, $"expected a list, found {value.ValueKind}");
 
     /// <summary>Resolves "@path" style references inside one built tree.</summary>
     private sealed class TreeResolver : IReferenceResolver

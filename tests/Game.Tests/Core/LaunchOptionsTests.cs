@@ -8,18 +8,51 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData("--nope", "unknown option '--nope'")]
     [InlineData("--frames", "--frames needs a value")]
-    [InlineData("--frames abc", "--frames: 'abc' is not a positive whole number")]
-    [InlineData("--frames 0", "--frames: '0' is not a positive whole number")]
+    [InlineData("--frames abc", "--frames: 'abc' is not a whole number from 1 to")]
+    [InlineData("--frames 0", "--frames: '0' is not a whole number from 1 to")]
     [InlineData("--seed x", "--seed: 'x' is not a whole number")]
     [InlineData("--lang de", "--lang: 'de' is not ru or en")]
     [InlineData("--scene Menu --map a.tmj", "--scene and --map cannot be used together")]
     [InlineData("--bench 10", "--bench needs --scene or --map")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--report --headless", "--report needs a value")]
+    [InlineData("--bench 4294967297 --scene Level00", "--bench: '4294967297' is not a whole number from 1 to 1000000")]
+    [InlineData("--bench 9999999999 --scene Level00", "--bench: '9999999999' is not a whole number from 1 to 1000000")]
+    [InlineData("--bench 1e3 --scene Level00", "--bench: '1e3' is not a whole number from 1 to")]
+    [InlineData("--frames 99999999999", "--frames: '99999999999' is not a whole number from 1 to 36288000")]
+    [InlineData("--frames +5", "--frames: '+5' is not a whole number")]
+    [InlineData("--frames -1", "--frames: '-1' is not a whole number")]
+    [InlineData("--seed 2147483648", "--seed: '2147483648' is not a whole number from -2147483648 to 2147483647")]
+    [InlineData("--seed 1.5", "--seed: '1.5' is not a whole number")]
+    [InlineData("--frames 5 --frames 6", "--frames is given twice")]
+    [InlineData("--data-dir |", "--data-dir: the value is empty")]
+    [InlineData("--map a|b.tmj", "--map: the value holds a NUL character")]
     public void MalformedOptionsAreRefusedWithALineNamingTheOption(string args, string message)
     {
-        var e = Assert.Throws<OptionError>(() => LaunchOptions.Parse(args.Split(' ')));
+        // '|' stands for an empty argument, 'a|b' for one with a NUL inside.
+        string[] split = args.Split(' ').Select(a => a == "|" ? "" : a.Replace("a|b", "a\0b")).ToArray();
+        var e = Assert.Throws<OptionError>(() => LaunchOptions.Parse(split));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void AnyShortCommandLineIsReadOrRefusedInOneLine()
+    {
+        string[] tokens =
+        {
+            "--scene", "--map", "--headless", "--frames", "--seed", "--data-dir", "--lang", "--input", "--record", "--report",
+            "--trace", "--screenshot", "--bench", "--help", "--", "-", "", "0", "-1", "1", "99999999999", "x", "ru", "Level00",
+        };
+        var failures = new List<string>();
+        foreach (var a in tokens)
+            foreach (var b in tokens)
+                foreach (var c in tokens)
+                {
+                    try { LaunchOptions.Parse(new[] { a, b, c }); }
+                    catch (OptionError e) when (!e.Message.Contains('\n')) { }
+                    catch (Exception e) { failures.Add($"[{a} {b} {c}]: {e.GetType().Name}: {e.Message}"); }
+                }
+        Assert.Empty(failures);
     }
 
     [Fact]

@@ -74,6 +74,7 @@ public sealed class MapTestContent : IDisposable
         Write($"templates/{Template}.json", """{ "name": "Thing", "components": [ { "type": "MapTestProbe", "speed": 2 } ] }""");
         Content.Root = Root;
         ComponentTypes.Register(typeof(MapTestProbe).Assembly);
+        ComponentTypes.Register(typeof(Component).Assembly);
         ObjectTemplate.ClearCache();
         Layers.Reset();
         GroundLayer = 6;

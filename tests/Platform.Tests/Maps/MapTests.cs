@@ -241,6 +241,20 @@ public sealed class MapTests
         { "unknown physics layer", "layers[1].properties.physicsLayer", "unknown physics layer 'Lava'" },
         { "unknown sorting layer", "layers[1].properties.sortingLayer", "unknown sorting layer 'Tilez'" },
         { "upside-down slope", "layers[1].data", "slopes may only be flipped horizontally" },
+        { "far spawn", "objects[id=2].x", "1E+09 px is off the map (0 to 160 px" },
+        { "far below", "objects[id=2].y", "-1E+09 px is off the map" },
+        { "negative size", "objects[id=1].width", "must not be negative" },
+        { "huge map", "width", "more than the 2048" },
+        { "too many columns", "tilesets[1].columns", "99 columns for only 2 tiles" },
+        { "negative margin", "tilesets[1].margin", "must not be negative" },
+        { "negative spacing", "tilesets[1].spacing", "must not be negative" },
+        { "spacing past the image", "tilesets[1].columns", "need 36 px, but the image is 32 px wide" },
+        { "endless tile set", "tilesets[0].source", "larger than 4 MB" },
+        { "tile set is a folder", "tilesets[0].source", "not found" },
+        { "template path", "objects[id=1].type", "'../../x/Evil' is not a template name" },
+        { "zero collider", "objects[id=1].BoxCollider.size", "must be above zero" },
+        { "zlib bomb", "layers[1].data", "expected 100 tiles, found 100.25" },
+        { "template loop", "objects[id=1].type", "templates/maptest_inner.json: field 'children[0].children[0].template': 'maptest_loop' would include itself (maptest_loop > maptest_inner > maptest_loop)" },
     };
 
     [Theory]
@@ -274,14 +288,40 @@ public sealed class MapTests
             case "unknown physics layer": ground["properties"] = new JsonArray(MapTestContent.Prop("physicsLayer", "string", "Lava")); break;
             case "unknown sorting layer": ground["properties"] = new JsonArray(MapTestContent.Prop("sortingLayer", "string", "Tilez")); break;
             case "upside-down slope": ground["data"]![9 * MapTestContent.Size + 4] = MapTestContent.Slope | TileLayerData.FlipVertical; break;
+            case "far spawn": MapTestContent.Object(json, 2)["x"] = 1e9; break;
+            case "far below": MapTestContent.Object(json, 2)["y"] = -1e9; break;
+            case "negative size": guard["width"] = -32; break;
+            case "huge map": json["width"] = 100_000; break;
+            case "too many columns": json["tilesets"]![1]!["columns"] = 99; break;
+            case "negative margin": json["tilesets"]![1]!["margin"] = -1; break;
+            case "negative spacing": json["tilesets"]![1]!["spacing"] = -4; break;
+            case "spacing past the image": json["tilesets"]![1]!["spacing"] = 4; json["tilesets"]![1]!["imagewidth"] = 32; break;
+            case "endless tile set": json["tilesets"]![0]!["source"] = "/dev/zero"; break;
+            case "tile set is a folder": json["tilesets"]![0]!["source"] = "../tilesets"; break;
+            case "template path": guard["type"] = "../../x/Evil"; content.Write("x/Evil.json", "{}"); break;
+            case "zero collider":
+                content.Write("templates/maptest_box.json", """{ "components": [ { "type": "BoxCollider" } ] }""");
+                guard["type"] = "maptest_box";
+                guard["properties"] = new JsonArray(MapTestContent.Prop("BoxCollider.size", "string", "0,1"));
+                break;
+            case "template loop":
+                content.Write("templates/maptest_loop.json", """{ "children": [ { "template": "maptest_inner" } ] }""");
+                content.Write("templates/maptest_inner.json", """{ "children": [ { "children": [ { "template": "maptest_loop" } ] } ] }""");
+                guard["type"] = "maptest_loop";
+                guard.Remove("properties");
+                break;
+            case "zlib bomb":
+                ground["encoding"] = "base64";
+                ground["compression"] = "zlib";
+                ground["data"] = Convert.ToBase64String(Pack(new byte[64 << 20], st => new ZLibStream(st, CompressionLevel.SmallestSize, leaveOpen: true)));
+                break;
         }
         string file = content.WriteMap("Broken", json);
         if (fault == "not json") content.Write(file, """{ "width": 10, """);
 
         var error = Assert.Throws<ContentError>(() => MapSceneBuilder.Build(new Scene("broken"), MapSceneBuilder.LoadMap(file)));
         string head = field.Length == 0 ? "levels/Broken.tmj: " : $"levels/Broken.tmj: field '{field}': ";
-        Assert.StartsWith(head, error.Message);
-        Assert.Contains(problem, error.Message);
+        Assert.True(error.Message.StartsWith(head, StringComparison.Ordinal) && error.Message.Contains(problem, StringComparison.Ordinal), error.Message);
     }
 
     [Fact]

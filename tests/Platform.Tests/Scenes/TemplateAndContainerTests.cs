@@ -45,7 +45,11 @@ public class TemplateAndContainerTests
         public string Name = "svc";
     }
 
-    static TemplateAndContainerTests() => ComponentTypes.Register(typeof(TemplateAndContainerTests).Assembly);
+    static TemplateAndContainerTests()
+    {
+        ComponentTypes.Register(typeof(TemplateAndContainerTests).Assembly);
+        ComponentTypes.Register(typeof(Component).Assembly);
+    }
 
     private const string WalkerJson = @"{
         ""name"": ""Walker"", ""layer"": 3, ""tag"": ""Enemy"", ""position"": [1, 2],
@@ -72,13 +76,42 @@ public class TemplateAndContainerTests
     [InlineData(@"{ ""components"": [ { ""type"": ""Nope"" } ] }", "templates/Bad.json: field 'components[0].type': no component class named 'Nope'")]
     [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""helth"": 1 } ] }", "templates/Bad.json: field 'components[0].Walker.helth': Walker has no field of that name")]
     [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""mood"": ""sleepy"" } ] }", "templates/Bad.json: field 'components[0].Walker.mood': 'sleepy' is not one of Calm, Angry")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""mood"": 99 } ] }", "templates/Bad.json: field 'components[0].Walker.mood': 99 is not one of Calm, Angry")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""mood"": ""1"" } ] }", "templates/Bad.json: field 'components[0].Walker.mood': '1' is not one of Calm, Angry")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""mood"": ""calm, angry"" } ] }", "templates/Bad.json: field 'components[0].Walker.mood': 'calm, angry' is not one of Calm, Angry")]
     [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""hand"": ""arm"" } ] }", "templates/Bad.json: field 'components[0].Walker.hand': no scene object")]
     [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""tuning"": { ""jump"": [1] } } ] }", "templates/Bad.json: field 'components[0].Walker.tuning.jump': expected a 2D vector")]
     [InlineData(@"{ ""components"": [ ", "templates/Bad.json: not valid JSON")]
+    [InlineData(@"{ ""components"": { ""type"": ""Walker"" } }", "templates/Bad.json: field 'components': expected a list, found Object")]
+    [InlineData(@"{ ""components"": [ 5 ] }", "templates/Bad.json: field 'components[0]': expected a component object, found Number")]
+    [InlineData(@"{ ""children"": ""body"" }", "templates/Bad.json: field 'children': expected a list, found String")]
+    [InlineData(@"{ ""name"": 5 }", "templates/Bad.json: field 'name': expected text, found Number")]
+    [InlineData(@"{ ""children"": [ { ""tag"": [] } ] }", "templates/Bad.json: field 'children[0].tag': expected text, found Array")]
+    [InlineData(@"{ ""rotation"": ""left"" }", "templates/Bad.json: field 'rotation': cannot read")]
+    [InlineData(@"{ ""active"": 3 }", "templates/Bad.json: field 'active': cannot read")]
+    [InlineData(@"{ ""layer"": 1.5 }", "templates/Bad.json: field 'layer': unknown layer 1.5")]
+    [InlineData(@"{ ""layer"": true }", "templates/Bad.json: field 'layer': unknown layer true")]
+    [InlineData(@"{ ""scale"": ""NaN,1"" }", "templates/Bad.json: field 'scale': \"NaN,1\" is not a finite number")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""Walker"", ""tuning"": { ""speed"": ""NaN"" } } ] }", "templates/Bad.json: field 'components[0].Walker.tuning.speed': \"NaN\" is not a finite number")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""BoxCollider"", ""size"": [0, 1] } ] }", "templates/Bad.json: field 'components[0].BoxCollider.size': must be above zero, found [0, 1]")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""CircleCollider"", ""radius"": -1 } ] }", "templates/Bad.json: field 'components[0].CircleCollider.radius': must be above zero, found -1")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""SpriteRenderer"", ""sheet"": ""nope"" } ] }", "templates/Bad.json: field 'components[0].SpriteRenderer.sheet': sprites/nope.json: sprite sheet 'nope' not found")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""SpriteRenderer"", ""sheet"": ""../../x/Evil"" } ] }", "templates/Bad.json: field 'components[0].SpriteRenderer.sheet': '../../x/Evil' is not a content name")]
+    [InlineData(@"{ ""components"": [ { ""type"": ""SpriteRenderer"", ""sheet"": ""/etc/passwd"" } ] }", "templates/Bad.json: field 'components[0].SpriteRenderer.sheet': '/etc/passwd' is not a content name")]
+    [InlineData(@"{ ""template"": 7 }", "templates/Bad.json: field 'template': expected text, found Number")]
+    [InlineData(@"{ ""template"": ""../../x/Evil"" }", "templates/Bad.json: field 'template': templates/../../x/Evil.json: '../../x/Evil' is not a template name")]
+    [InlineData(@"{ ""template"": ""Walker"", ""overrides"": [] }", "templates/Bad.json: field 'overrides': expected an object")]
     public void ABrokenTemplateNamesTheFileAndTheField(string json, string message)
     {
         var e = Assert.Throws<ContentError>(() => ObjectTemplate.Parse("Bad", "templates/Bad.json", json).Build());
-        Assert.StartsWith(message, e.Message);
+        Assert.True(e.Message.StartsWith(message, StringComparison.Ordinal), e.Message);
+    }
+
+    [Fact]
+    public void EveryBrokenValueOfATemplateEndsInAContentError()
+    {
+        var failures = JsonFuzz.Unexpected(WalkerJson, json => ObjectTemplate.Parse("Walker", "templates/Walker.json", json.ToJsonString()).Build());
+        Assert.Empty(failures);
     }
 
     [Fact]

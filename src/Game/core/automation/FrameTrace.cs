@@ -17,21 +17,45 @@ public sealed class FrameTrace : IDisposable
         writer = new Utf8JsonWriter(file);
     }
 
+    /// <summary>Why the trace stopped being written (a full disk), or null while all is well.</summary>
+    public string Failure { get; private set; }
+
     public void WriteFrame()
     {
-        writer.Reset(file);
-        writer.WriteStartObject();
-        writer.WriteNumber("frame", GameClock.FrameCount);
-        writer.WriteNumber("time", Math.Round(GameClock.Time, 4));
-        ReportSections.WriteTraceFields(writer);
-        writer.WriteEndObject();
-        writer.Flush();
-        file.Write(newline);
+        if (Failure != null) return;
+        try
+        {
+            writer.Reset(file);
+            writer.WriteStartObject();
+            writer.WriteNumber("frame", GameClock.FrameCount);
+            writer.WriteNumber("time", Math.Round(GameClock.Time, 4));
+            ReportSections.WriteTraceFields(writer);
+            writer.WriteEndObject();
+            writer.Flush();
+            file.Write(newline);
+        }
+        catch (IOException e) { Stop(e); }
     }
 
     public void Dispose()
     {
-        writer.Dispose();
-        file.Dispose();
+        try
+        {
+            if (Failure == null) writer.Flush();
+            file.Flush();
+        }
+        catch (IOException e) { Stop(e); }
+        finally
+        {
+            // Nothing more can reach the disk once it has refused; what is left in the buffers is let go.
+            try { writer.Dispose(); } catch (IOException) { }
+            try { file.Dispose(); } catch (IOException) { }
+        }
+    }
+
+    private void Stop(IOException e)
+    {
+        Failure ??= e.Message;
+        Log.ToFileOnly(LogLevel.Error, $"the trace stopped at frame {GameClock.FrameCount}: {e.Message}");
     }
 }

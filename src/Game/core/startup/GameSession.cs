@@ -27,10 +27,15 @@ public sealed class GameSession : IDisposable
     private readonly LaunchOptions options;
     private InputRecorder recorder;
     private FrameTrace trace;
-    private bool finished;
+    private bool started, finished;
+    private readonly List<string> outputFailures = new();
 
     public LaunchOptions Options => options;
     public bool Windowed { get; private set; }
+    /// <summary>The data folder takes no writes: the game plays, but nothing it saves will last.</summary>
+    public bool SavingBlocked { get; private set; }
+    /// <summary>One line for each output file that could not be written when the run ended.</summary>
+    public IReadOnlyList<string> OutputFailures => outputFailures;
 
     public GameSession(LaunchOptions options) => this.options = options;
 
@@ -38,24 +43,18 @@ public sealed class GameSession : IDisposable
     public void Start()
     {
         ResetProcessState();
-        DataFolder.Path = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+        DataFolder.Path = options.DataDir != null ? LaunchPaths.PrepareDataFolder(options.DataDir) : DefaultDataFolder();
+        CheckOutputs();
+        ReplayDevice replay = ReadReplay();
+        if (options.MapFile != null) LaunchPaths.ReadInput("--map", options.MapFile);
+
         StoredSettings.Reload();
         Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
+        SavingBlocked = !LaunchPaths.TakesWrites(DataFolder.Path);
+        if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
         LocalizationObserver.LanguageOverride = options.Language;
-
-        ReplayDevice replay = null;
-        if (options.InputFile != null)
-        {
-            string text;
-            try { text = File.ReadAllText(options.InputFile); }
-            catch (IOException e) { throw new StartError($"--input: cannot read '{options.InputFile}': {e.Message}", 2); }
-            try { replay = new ReplayDevice(ReplayScript.Parse(text, options.InputFile)); }
-            catch (FormatException e) { throw new StartError(e.Message, 2); }
-        }
-        if (options.MapFile != null && !File.Exists(options.MapFile))
-            throw new StartError($"--map: no such file '{options.MapFile}'", 2);
 
         Windowed = !options.Headless;
         if (Windowed)
@@ -67,7 +66,14 @@ public sealed class GameSession : IDisposable
         }
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
-        if (options.TraceFile != null) trace = new FrameTrace(options.TraceFile);
+        if (options.TraceFile != null)
+        {
+            try { trace = new FrameTrace(options.TraceFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartError($"--trace: '{options.TraceFile}': {e.Message}", 2);
+            }
+        }
 
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
@@ -78,6 +84,40 @@ public sealed class GameSession : IDisposable
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
 
         GameLoop.FrameEnded += OnFrameEnded;
+        if (SavingBlocked) SavingBlockedNotice.Show();
+        started = true;
+    }
+
+    /// <summary>The usual data folder, made if missing; a folder that cannot be made leaves the game unsaved, not stopped.</summary>
+    private static string DefaultDataFolder()
+    {
+        string path = DataFolder.DefaultPath();
+        try { Directory.CreateDirectory(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return path;
+    }
+
+    private void CheckOutputs()
+    {
+        var inputs = new[] { options.InputFile, options.MapFile };
+        string[] outputs = { options.ReportFile, options.TraceFile, options.RecordFile, options.ScreenshotFile };
+        string[] names = { "--report", "--trace", "--record", "--screenshot" };
+        for (int i = 0; i < outputs.Length; i++)
+        {
+            if (outputs[i] == null) continue;
+            var others = new List<string>(inputs);
+            for (int k = 0; k < outputs.Length; k++) if (k != i) others.Add(outputs[k]);
+            LaunchPaths.CheckOutput(names[i], outputs[i], others);
+        }
+    }
+
+    private ReplayDevice ReadReplay()
+    {
+        if (options.InputFile == null) return null;
+        string text = LaunchPaths.ReadInput("--input", options.InputFile);
+        // An empty replay is a run without input, as the tests use it.
+        try { return new ReplayDevice(ReplayScript.Parse(text, options.InputFile)); }
+        catch (FormatException e) { throw new StartError(e.Message, 2); }
     }
 
     /// <summary>Runs frames until the limit, a quit, or the window closing.</summary>
@@ -117,7 +157,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Writes the report and the recording, and closes the window.</summary>
     public void Finish()
     {
-        if (finished) return;
+        // A run refused at the start writes nothing.
+        if (finished || !started) return;
         finished = true;
         GameLoop.FrameEnded -= OnFrameEnded;
         GameLoop.Shutdown();
@@ -126,15 +167,35 @@ public sealed class GameSession : IDisposable
             GameWindow.RequestScreenshot(options.ScreenshotFile);
             GameLoop.RunFrame(0, draw: true);
         }
-        if (options.ReportFile != null) RunReport.Write(options.ReportFile);
-        if (recorder != null) recorder.Save(options.RecordFile);
-        trace?.Dispose();
-        trace = null;
+        // Saves are written by now; an output that fails is told, and the others are still written.
+        if (options.ReportFile != null) Output("--report", options.ReportFile, () => RunReport.Write(options.ReportFile));
+        if (recorder != null) Output("--record", options.RecordFile, () => recorder.Save(options.RecordFile));
+        if (trace != null)
+        {
+            trace.Dispose();
+            if (trace.Failure != null) outputFailures.Add($"--trace: '{options.TraceFile}': {trace.Failure}");
+            trace = null;
+        }
+        if (options.ScreenshotFile != null && Windowed && GameWindow.LastScreenshotPath != Path.GetFullPath(options.ScreenshotFile))
+            outputFailures.Add($"--screenshot: '{options.ScreenshotFile}': the picture could not be written");
+    }
+
+    private void Output(string option, string path, Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            outputFailures.Add($"{option}: '{path}': {e.Message}");
+            Log.ToFileOnly(LogLevel.Error, $"{option}: '{path}' could not be written: {e.Message}");
+        }
     }
 
     public void Dispose()
     {
         Finish();
+        // A run refused after the trace was opened still lets the file go.
+        trace?.Dispose();
+        trace = null;
         SceneDirector.Unload();
         AudioEngine.Shutdown();
         if (Windowed) GameWindow.Close();

@@ -20,6 +20,11 @@ public sealed class LaunchOptions
     public int? BenchFrames;
     public bool Help;
 
+    /// <summary>A week of play at 60 frames a second: longer runs are a slip of the keyboard.</summary>
+    public const long MaxFrames = 60L * 60 * 60 * 24 * 7;
+    /// <summary>A benchmark of a million frames already takes minutes; more is a typing slip.</summary>
+    public const long MaxBenchFrames = 1_000_000;
+
     public const string Usage =
 @"Runehold — a 2D side-scrolling action RPG.
 
@@ -43,15 +48,17 @@ Usage: Runehold [options]
     public static LaunchOptions Parse(string[] args)
     {
         var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            if (a.StartsWith("--", StringComparison.Ordinal) && !seen.Add(a)) throw new OptionError($"{a} is given twice");
             switch (a)
             {
                 case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--map": o.MapFile = Value(args, ref i, a); break;
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = Positive(Value(args, ref i, a), a); break;
+                case "--frames": o.Frames = Count(Value(args, ref i, a), a, MaxFrames); break;
                 case "--seed": o.Seed = Integer(Value(args, ref i, a), a); break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
                 case "--lang":
@@ -63,7 +70,7 @@ Usage: Runehold [options]
                 case "--report": o.ReportFile = Value(args, ref i, a); break;
                 case "--trace": o.TraceFile = Value(args, ref i, a); break;
                 case "--screenshot": o.ScreenshotFile = Value(args, ref i, a); break;
-                case "--bench": o.BenchFrames = (int)Positive(Value(args, ref i, a), a); break;
+                case "--bench": o.BenchFrames = (int)Count(Value(args, ref i, a), a, MaxBenchFrames); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new OptionError($"unknown option '{a}' (see --help)");
             }
@@ -79,20 +86,24 @@ Usage: Runehold [options]
     {
         if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionError($"{option} needs a value");
-        return args[++i];
+        string value = args[++i];
+        if (value.Trim().Length == 0) throw new OptionError($"{option}: the value is empty");
+        if (value.IndexOf('\0') >= 0) throw new OptionError($"{option}: the value holds a NUL character");
+        return value;
     }
 
     private static int Integer(string text, string option)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            throw new OptionError($"{option}: '{text}' is not a whole number");
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            throw new OptionError($"{option}: '{text}' is not a whole number from {int.MinValue} to {int.MaxValue}");
         return v;
     }
 
-    private static long Positive(string text, string option)
+    /// <summary>A count of frames: digits only, from 1 to <paramref name="max"/>.</summary>
+    private static long Count(string text, string option, long max)
     {
-        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long v) || v <= 0)
-            throw new OptionError($"{option}: '{text}' is not a positive whole number");
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long v) || v <= 0 || v > max)
+            throw new OptionError($"{option}: '{text}' is not a whole number from 1 to {max}");
         return v;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Levels;
 using Mechanics.Damage;
 using Platform.Data;
@@ -61,7 +60,7 @@ public static class LevelRig
         var fader = scene.CreateObject("fader").AddComponent<SceneFader>();
         var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
         loader.sceneFader = fader;
-        BackgroundSoundEvents.Add(scene, Text(map, "music", DefaultMusic), Text(map, "ambient", DefaultAmbient));
+        BackgroundSoundEvents.Add(scene, map.StringProperty("music", DefaultMusic), map.StringProperty("ambient", DefaultAmbient));
         AudioVolumes.Add(scene);
         MenuSoundEvents.Add(scene);
 
@@ -83,6 +82,4 @@ public static class LevelRig
         player.followCamera = camera;
     }
 
-    private static string Text(TiledMap map, string property, string fallback) =>
-        map.Properties.TryGet(property, out var p) && p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : fallback;
 }

@@ -29,8 +29,7 @@ public sealed class PlayerBootstraper : Installer
 
     public override void InstallBindings(Container container)
     {
-        if (skillCanvas == null) Fault(nameof(skillCanvas), "is not set");
-        else
+        if (Insist.Set(this, skillCanvas, nameof(skillCanvas)))
         {
             var screen = container.Instantiate(skillCanvas, skillCanvasParent);
             var canvas = screen.GetComponent<SkillCanvas>();
@@ -38,12 +37,8 @@ public sealed class PlayerBootstraper : Installer
             else Fault(nameof(skillCanvas), $"template '{skillCanvas.Name}' has no {nameof(SkillCanvas)}");
         }
 
-        if (playerTemplate == null)
-        {
-            Fault(nameof(playerTemplate), "is not set");
-            return;
-        }
-        if (spawnPoint == null) Fault(nameof(spawnPoint), "is not set; the hero starts at the origin");
+        if (!Insist.Set(this, playerTemplate, nameof(playerTemplate))) return;
+        Insist.Set(this, spawnPoint, nameof(spawnPoint), "the hero starts at the origin");
         Hero = container.Instantiate(playerTemplate, spawnPoint?.Position ?? default, 0f);
         Bind<PlayerCombatController>(container, Hero);
         Bind<PlayerStats>(container, Hero);

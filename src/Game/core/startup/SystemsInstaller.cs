@@ -1,8 +1,8 @@
 using Factory;
 using Interfaces.Factory;
 using Mechanics.Damage;
-using Platform.Core;
 using Platform.Injection;
+using Platform.Scenes;
 using PlayerSystem;
 using UI;
 
@@ -34,7 +34,6 @@ public sealed class SystemsInstaller : Installer, IInitializableService
 
     private void BindObject<T>(Container c, T instance, string field) where T : class
     {
-        if (instance != null) c.BindInstance(instance);
-        else Log.Error($"{nameof(SystemsInstaller)} on '{SceneObject.Name}': field '{field}' is not set");
+        if (Insist.Set(this, instance, field)) c.BindInstance(instance);
     }
 }

@@ -47,7 +47,7 @@ public abstract class MeleeBehaviour : Enemy
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (meleeAttackData == null) Log.Error($"{EnemyTemplateFile.Of(SceneObject)}: field '{GetType().Name}.{nameof(meleeAttackData)}' is not set; its blows hit nothing");
+        Insist.Set(this, meleeAttackData, nameof(meleeAttackData), "its blows hit nothing");
         stateMachine.AddState(StateType.Idle, new MeleeIdle(stateMachine, this, idleData, idle));
         stateMachine.AddState(StateType.Walk, new MeleeWalk(stateMachine, this, moveData, walk));
         stateMachine.AddState(StateType.WalkBack, new MeleeBackWalk(stateMachine, this, moveData, walkBack));

@@ -68,7 +68,7 @@ public sealed class Projectile : Component, IEntity
     protected override void OnCreated()
     {
         rigidbody = GetComponent<PhysicsBody>();
-        if (rigidbody == null) Log.Error($"{EnemyTemplateFile.Of(SceneObject)}: {nameof(Projectile)} needs a {nameof(PhysicsBody)} on its object");
+        if (rigidbody == null) Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(Projectile)} needs a {nameof(PhysicsBody)} on its object");
         else rigidbody.GravityScale = 0f;
         startPosition = SceneObject.Position;
         if (ground.Value == 0) SceneObject.Scene.Destroy(SceneObject, DestroyAfterTime);

@@ -42,7 +42,7 @@ public class RangedBehaviour : Enemy
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (rangedAttackData == null) Log.Error($"{EnemyTemplateFile.Of(SceneObject)}: field '{GetType().Name}.{nameof(rangedAttackData)}' is not set; it cannot shoot");
+        Insist.Set(this, rangedAttackData, nameof(rangedAttackData), "it cannot shoot");
         var attackPoint = rangedAttackPoint?.LocalPosition ?? Vector2.Zero;
         stateMachine.AddState(StateType.Idle, new RangedIdle(stateMachine, this, idleData, idle));
         stateMachine.AddState(StateType.Walk, new RangedWalk(stateMachine, this, moveData, walk));

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Enemies.Behaviour.States;
 using Enemies.Behaviour.States.Common;
 using Enemies.Behaviour.States.ShieldBearer;
+using Enemies.Behaviour.States;
 using Enemies.Data;
 using Mechanics.Damage;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Scenes;
 
 namespace Enemies;
 
@@ -34,11 +35,7 @@ public class ShieldBearerBehaviour : MeleeBehaviour
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (shieldData == null)
-        {
-            Log.Error($"{EnemyTemplateFile.Of(SceneObject)}: field '{GetType().Name}.{nameof(shieldData)}' is not set; the shield keeps its defaults");
-            shieldData = new ShieldData();
-        }
+        if (!Insist.Set(this, shieldData, nameof(shieldData), "the shield keeps its defaults")) shieldData = new ShieldData();
         stateMachine.AddState(StateType.Shield, new ShieldBeaverShieldBroken(stateMachine, this, shieldData, shield));
         stateMachine.AddState(StateType.Dead, new DeadState(stateMachine, this, mobsPref, dead));
         animator?.SetBool(shieldUp, isShieldRecovery);

@@ -81,7 +81,7 @@ public sealed class EnemyFactory : IEnemyFactory
         if (!staticDatas.TryGetValue(type, out var data)) return null;
         if (data.template == null)
         {
-            Log.Error($"{data.AssetPath}.json: field 'template' is not set");
+            Log.Error(Insist.NotSetMessage($"{data.AssetPath}.json", nameof(data.template)));
             return null;
         }
         SceneObject obj;

@@ -16,7 +16,7 @@ public sealed class FrictionComponent : Component
     {
         if (rigidbody != null) return;
         rigidbody = GetComponent<PhysicsBody>();
-        if (rigidbody == null) Platform.Core.Log.Error($"{Source}: {nameof(FrictionComponent)}.{nameof(rigidbody)} is not set and '{Name}' has no body");
+        Insist.Set(this, rigidbody, nameof(rigidbody), $"'{Name}' has no body either");
     }
 
     public void SetFull()
@@ -28,6 +28,4 @@ public sealed class FrictionComponent : Component
     {
         if (rigidbody != null) rigidbody.Material = origin;
     }
-
-    private string Source => string.IsNullOrEmpty(SceneObject.TemplateName) ? $"'{Name}'" : $"templates/{SceneObject.TemplateName}.json";
 }
