@@ -1,0 +1,106 @@
+using System.Numerics;
+using Platform.Physics;
+using Xunit;
+
+namespace Runehold.Tests.Player;
+
+/// <summary>Where the hero's body meets the ground: slopes, the corner of a slope and a wall, and tile corners.</summary>
+[Collection("Game")]
+public sealed class SurfaceContactTests
+{
+    private static readonly string[] SteepRamp =
+    {
+        "..........................",
+        "............/#############",
+        ".........../##############",
+        "........../###############",
+        "........./################",
+        "..S...../#################",
+        "##########################",
+    };
+
+    private static readonly string[] GentleRamp =
+    {
+        "..........................",
+        "..........................",
+        "............ab############",
+        "..........ab##############",
+        "........ab################",
+        "..S...ab##################",
+        "##########################",
+    };
+
+    // A step one tile high whose corner is at (6, 2), and a steep slope whose crest at (7, 3) drops to the floor.
+    private static readonly string[] Step =
+    {
+        "..........",
+        "..........",
+        "..........",
+        "...S......",
+        "######....",
+        "##########",
+    };
+
+    private static readonly string[] Crest =
+    {
+        "..........",
+        "..........",
+        "..........",
+        "....../...",
+        "..S../#...",
+        "##########",
+    };
+
+    private const float Pixel = 1f / 16f;
+
+    [Theory]
+    [InlineData(nameof(SteepRamp), 10.5f)]
+    [InlineData(nameof(GentleRamp), 9f)]
+    public void Standing_on_a_slope_the_feet_meet_it(string ground, float at)
+    {
+        var rows = ground == nameof(SteepRamp) ? SteepRamp : GentleRamp;
+        long frame = HeroRun.FrameWhen(rows, "1 move 1\n", r => r.Position.X >= at);
+        using var run = new HeroRun(rows, $"1 move 1\n{frame + 1} move 0\n");
+        run.Frames((int)frame + 30);
+        Assert.Equal("PlayerIdleState", run.State.Name);
+
+        var feet = run.Position;
+        var world = PhysicsWorld.Of(run.Game.Scene);
+        Assert.True(world.RayCast(feet + Vector2.UnitY, -Vector2.UnitY, 2f, run.Hero.GroundCheckData.groundMask, out var surface));
+        float gap = feet.Y - surface.Point.Y;
+        Assert.InRange(gap, -Pixel, Pixel);
+    }
+
+    public static TheoryData<string, float> Corners => new()
+    {
+        // ground, the hero's x as it drops gently onto the corner: the outer strip of the body (outside
+        // the ground box), the box's edge, the middle of the half
+        { nameof(Step), 6.28f },
+        { nameof(Step), 6.25f },
+        { nameof(Step), 6.2f },
+        { nameof(Step), 6.1f },
+        { nameof(Crest), 7.28f },
+        { nameof(Crest), 7.25f },
+        { nameof(Crest), 7.2f },
+        { nameof(Crest), 7.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void A_hero_dropped_onto_a_tile_corner_does_not_hang_there_in_the_air(string ground, float x)
+    {
+        var (rows, top) = ground == nameof(Step) ? (Step, 2f) : (Crest, 3f);
+        using var run = new HeroRun(rows, "", r => r.Hero.PlaceAt(new Vector2(x, top + 0.3f)));
+        run.Frames(1);
+
+        Assert.True(run.Until(() => run.State.Name == "PlayerIdleState", 120), $"still {run.State.Name} at {run.Position}");
+        Assert.True(run.Hero.IsGrounded());
+        int still = 0, longest = 0;
+        foreach (var s in run.Steps)
+        {
+            still = s.State == "PlayerAirState" && MathF.Abs(s.Velocity.Y) < 0.01f ? still + 1 : 0;
+            longest = Math.Max(longest, still);
+        }
+        Assert.True(longest <= 3, $"hung in the air for {longest} frames");
+    }
+}
