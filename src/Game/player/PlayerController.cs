@@ -323,9 +323,13 @@ public sealed class PlayerController : Component
     private Vector2 Step(Vector2 direction, float speed)
     {
         var d = Normalized(direction);
-        if (slopeAngleCalculator != null) d = slopeAngleCalculator.Project(d);
+        // Pressed into a wall the push stays level: laid along a slope that runs into the wall it
+        // would lift the hero up the wall's face until the ground was lost.
+        if (slopeAngleCalculator != null && !IsPushingIntoWall(d)) d = slopeAngleCalculator.Project(d);
         return d * speed * GameClock.DeltaTime;
     }
+
+    private bool IsPushingIntoWall(Vector2 direction) => MathF.Sign(direction.X) == facingDirection && IsTouchedWall();
 
     public void SetVelocityX(float v)
     {

@@ -8,6 +8,18 @@ namespace Runehold.Tests.Player;
 [Collection("Game")]
 public sealed class SurfaceContactTests
 {
+    // A steep slope rising right into a wall whose face is at x 14; the slope's top meets it at (14, 4).
+    private static readonly string[] SlopeIntoWall =
+    {
+        "..............##",
+        "..............##",
+        "..............##",
+        "............./##",
+        "............/###",
+        "..S......../####",
+        "################",
+    };
+
     private static readonly string[] SteepRamp =
     {
         "..........................",
@@ -52,6 +64,33 @@ public sealed class SurfaceContactTests
     };
 
     private const float Pixel = 1f / 16f;
+
+    [Fact]
+    public void Running_into_the_corner_of_a_slope_and_a_wall_stands_still_and_reversing_runs_down_the_slope()
+    {
+        const string right = "1 move 1\n";
+        long reached = HeroRun.FrameWhen(SlopeIntoWall, right, r => r.Position.X >= 13.5f);
+        long reverse = reached + 150;
+        using var run = new HeroRun(SlopeIntoWall, $"{right}{reverse} move -1\n");
+        run.Frames((int)reached + 30);
+        int settled = run.Steps.Count;
+        run.Frames((int)(reverse - run.Frame) - 1);
+
+        var held = run.Steps.Skip(settled).ToList();
+        Assert.All(held, s => Assert.Equal("PlayerMoveState", s.State));
+        Assert.All(held, s => Assert.True(s.Grounded, $"off the ground at frame {s.Frame}"));
+        Assert.True(held.Max(s => s.Position.Y) - held.Min(s => s.Position.Y) < 0.01f, "the hero bobs in the corner");
+        Assert.True(held.Max(s => s.Position.X) - held.Min(s => s.Position.X) < 0.01f, "the hero shakes in the corner");
+        // Feet on the slope by the corner (4, where it meets the wall), not up the wall's face.
+        Assert.True(run.Position.Y < 4.05f, $"climbed the wall to {run.Position}");
+
+        var top = run.Position;
+        run.Frames(60);
+        var away = run.Steps.Skip(run.Steps.Count - 57).ToList();
+        Assert.All(away, s => Assert.Equal("PlayerMoveState", s.State));
+        Assert.All(away, s => Assert.True(s.Grounded, $"thrown into the air at frame {s.Frame}"));
+        Assert.True(run.Position.Y < top.Y - 1.5f, $"did not run down the slope: {top} to {run.Position}");
+    }
 
     [Theory]
     [InlineData(nameof(SteepRamp), 10.5f)]
