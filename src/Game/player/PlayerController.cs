@@ -251,6 +251,18 @@ public sealed class PlayerController : Component
     public bool IsGrounded() =>
         groundCheck != null && world.OverlapBox(groundCheck.Position, groundCheckData.checkSize, 0f, groundCheckData.groundMask, raycastColliderHits) > 0;
 
+    /// <summary>
+    /// Ground right at the feet: a thin box from a little under them to a little over them. Unlike
+    /// the ground box it finds neither ground well under the feet nor a plank the hero is passing up through.
+    /// </summary>
+    public bool IsFeetOnGround()
+    {
+        if (groundCheck == null) return false;
+        float depth = groundCheckData.landingDepth, lip = groundCheckData.landingLip;
+        var centre = groundCheck.Position + new Vector2(0f, (lip - depth) * 0.5f);
+        return world.OverlapBox(centre, new Vector2(groundCheckData.checkSize.X, depth + lip), 0f, groundCheckData.groundMask, raycastColliderHits) > 0;
+    }
+
     /// <summary>True when the feet are on a platform; the platform is then the first of <see cref="raycastColliderHits"/>.</summary>
     public bool IsStayOnPlatform() =>
         groundCheck != null && world.OverlapBox(groundCheck.Position, groundCheckData.checkSize, 0f, wallStateData.platformMask, raycastColliderHits) > 0;

@@ -24,8 +24,7 @@ public sealed class PlayerAirState : PlayerAbilityStates
     {
         base.LogicUpdate();
         if (isExitState) return;
-        // Touching ground while still rising is not a landing.
-        if (isGrounded && player.YVelocity <= StillSpeed)
+        if (HasLanded(isGrounded))
         {
             SetMoveOrIdle();
             PlayDustEffect();
