@@ -25,6 +25,8 @@ public sealed class PlayerController : Component
     private const int HitBufferSize = 10;
     /// <summary>Distance within which a ray has only touched the surface it starts on.</summary>
     private const float SurfaceTouch = 0.001f;
+    /// <summary>How much the body is shrunk on each side when testing for room to stand, so touching ground is not in the way.</summary>
+    private const float HeadroomSkin = 0.05f;
 
     public float invincibleTime = 0.3f;
     public float rollCost = 10f;
@@ -297,6 +299,20 @@ public sealed class PlayerController : Component
         float drop = ledge.Y - wall.Y;
         float dy = world.RayCast(ledge + new Vector2(dx * facingDirection, 0f), -Vector2.UnitY, drop, wallStateData.wallMask, out var top) ? top.Distance : 0f;
         return new Vector2(wall.X + dx * facingDirection, ledge.Y - dy);
+    }
+
+    /// <summary>
+    /// Room to stand on the ledge ahead: the body, a little shrunk so the ledge's own top does not
+    /// count, fits where the climb would leave it. Without it the climb would end inside a ceiling.
+    /// </summary>
+    public bool HasLedgeHeadroom()
+    {
+        var corner = CalculateCornerPosition();
+        var stop = ledgeStateData.stopOffset;
+        var stand = new Vector2(corner.X + stop.X * facingDirection, corner.Y + stop.Y);
+        var centre = stand + new Vector2(startColliderOffset.X * facingDirection, startColliderOffset.Y);
+        var size = startColliderSize - new Vector2(2f * HeadroomSkin);
+        return world.OverlapBox(centre, size, 0f, groundCheckData.tunnelMask, raycastColliderHits) == 0;
     }
 
     public bool CanKnockback() =>

@@ -69,6 +69,29 @@ public sealed class AirMovementTests
         "##############",
     };
 
+    // The block again under a ceiling that leaves one tile over the ledge (too low to stand in), or two.
+    private static readonly string[] LowCeilingBlock =
+    {
+        "..............",
+        "..............",
+        "########..####",
+        "..............",
+        "..........####",
+        "........S.####",
+        "##############",
+    };
+
+    private static readonly string[] HighCeilingBlock =
+    {
+        "..............",
+        "########..####",
+        "..............",
+        "..............",
+        "..........####",
+        "........S.####",
+        "##############",
+    };
+
     // Planks over the floor (its top at 1): one right over the hero whose top (3) is out of a standing
     // jump's reach, one ahead whose top (2) a running jump clears.
     private static readonly string[] HighPlank =
@@ -257,5 +280,22 @@ public sealed class AirMovementTests
         Assert.True(early.Count == 0, $"stood at {early.FirstOrDefault().Position} while in the air");
         Assert.Equal("PlayerIdleState", run.State.Name);
         Assert.Equal(endHeight, run.Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(nameof(HighCeilingBlock), true)]
+    [InlineData(nameof(LowCeilingBlock), false)]
+    public void A_ledge_is_hung_on_only_with_room_to_stand_on_it(string map, bool hangs)
+    {
+        var rows = map == nameof(HighCeilingBlock) ? HighCeilingBlock : LowCeilingBlock;
+        var corner = new Vector2(10, 3);
+        using var run = new HeroRun(rows, "5 move 1\n25 move 0\n30 down jump\n33 up jump\n");
+        run.Frames(240);
+
+        Assert.Equal(hangs, run.FirstFrameIn("PlayerLedgeState") > 0);
+        Assert.Equal("PlayerIdleState", run.State.Name);
+        // On the ledge, or back on the floor by the wall: never inside the ledge or the ceiling.
+        var stand = hangs ? corner + new Vector2(0.25f, 0) : new Vector2(9.7f, 1f);
+        Assert.True(Vector2.Distance(stand, run.Position) < 0.05f, $"stands at {run.Position}");
     }
 }

@@ -51,7 +51,7 @@ public sealed class PlayerAirState : PlayerAbilityStates
 
         if (player.FacingDirection == player.XVelocity || player.Slide.GetIsWallSlideJump())
             ChangeState(player.Slide);
-        if (!isLedgeDetected && !isGrounded && !player.Ledge.IsLedge() && !player.IsLedgePlatform())
+        if (!isLedgeDetected && !isGrounded && !player.Ledge.IsLedge() && !player.IsLedgePlatform() && player.HasLedgeHeadroom())
             ChangeState(player.Ledge);
     }
 }

@@ -31,7 +31,7 @@ public abstract class PlayerTouchingWallStates : PlayerMachineState
         else if (!isTouchingWall && !isWallSlideJump) ChangeState(player.Air);
         // Input pointing away from the wall lets go.
         else if (player.FacingDirection + player.XVelocity == 0) ChangeState(player.Air);
-        else if (isTouchingWall && !isLedgeDetected && !player.Ledge.IsLedge()) ChangeState(player.Ledge);
+        else if (isTouchingWall && !isLedgeDetected && !player.Ledge.IsLedge() && player.HasLedgeHeadroom()) ChangeState(player.Ledge);
     }
 
     public void SetIsWallSlideJump(bool isWallJump) => isWallSlideJump = isWallJump;
