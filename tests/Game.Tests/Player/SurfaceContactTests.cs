@@ -133,6 +133,25 @@ public sealed class SurfaceContactTests
         run.Frames(1);
 
         Assert.True(run.Until(() => run.State.Name == "PlayerIdleState", 120), $"still {run.State.Name} at {run.Position}");
+        AssertNeverHungInTheAir(run);
+    }
+
+    [Fact]
+    public void A_knockback_that_throws_the_hero_onto_a_step_corner_does_not_leave_it_hanging_there()
+    {
+        // From here the blow's throw ends with the body's outer strip on the step's corner.
+        using var run = new HeroRun(Step, "", r => r.Hero.PlaceAt(new Vector2(9f, 1.05f)));
+        run.Frames(70);
+        run.Hero.Knockback(run.Position + Vector2.UnitX);
+        run.Frames(1);
+        Assert.Equal("PlayerKnockbackState", run.State.Name);
+
+        Assert.True(run.Until(() => run.State.Name == "PlayerIdleState", 150), $"still {run.State.Name} at {run.Position}");
+        AssertNeverHungInTheAir(run);
+    }
+
+    private static void AssertNeverHungInTheAir(HeroRun run)
+    {
         Assert.True(run.Hero.IsGrounded());
         int still = 0, longest = 0;
         foreach (var s in run.Steps)
