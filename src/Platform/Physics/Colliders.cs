@@ -13,6 +13,9 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>The shortest edge a cut leaves, so no two corners of the outline fall together.</summary>
+    private const float MinimumEdge = 0.005f;
+
     private Vector2 size = Vector2.One;
     private float bottomBevel;
 
@@ -29,13 +32,13 @@ public sealed class BoxCollider : Collider
         set { if (bottomBevel == value) return; bottomBevel = value; ShapeChanged(); }
     }
 
+    // A box has no radius: the cut takes that place in the key, so each cut keeps fixtures of its own.
     private protected override ShapeKey Key => new(Offset, size, bottomBevel, 0, IsTrigger);
 
     private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
     {
         var h = Vector2.Max(size, new Vector2(0.001f)) * 0.5f;
         var o = Offset;
-        // A sliver of flat bottom and of side is kept so the outline stays a proper convex polygon.
         float cut = Math.Clamp(bottomBevel, 0f, MathF.Min(h.X, h.Y * 2f) - MinimumEdge);
         var v = new Vertices(6);
         if (cut > 0f)
@@ -54,9 +57,6 @@ public sealed class BoxCollider : Collider
         if (cut > 0f) v.Add(Corner(o, -h.X, -h.Y + cut, toBody));
         shapes.Add(new PolygonShape(v, density));
     }
-
-    /// <summary>The shortest edge a cut leaves, so no two corners of the outline fall together.</summary>
-    private const float MinimumEdge = 0.005f;
 
     private static AVec Corner(Vector2 offset, float x, float y, in Matrix3x2 toBody) =>
         Vector2.Transform(offset + new Vector2(x, y), toBody).ToAether();
