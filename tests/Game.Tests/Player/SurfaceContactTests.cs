@@ -20,6 +20,18 @@ public sealed class SurfaceContactTests
         "################",
     };
 
+    // The same corner mirrored: the wall's face at x 2, the slope rising left to meet it at (2, 4).
+    private static readonly string[] SlopeIntoWallOnTheLeft =
+    {
+        "##..............",
+        "##..............",
+        "##..............",
+        "##\\.............",
+        "###\\............",
+        "####\\........S..",
+        "################",
+    };
+
     private static readonly string[] SteepRamp =
     {
         "..........................",
@@ -65,13 +77,18 @@ public sealed class SurfaceContactTests
 
     private const float Pixel = 1f / 16f;
 
-    [Fact]
-    public void Running_into_the_corner_of_a_slope_and_a_wall_stands_still_and_reversing_runs_down_the_slope()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Running_into_the_corner_of_a_slope_and_a_wall_stands_still_and_reversing_runs_down_the_slope(int side)
     {
-        const string right = "1 move 1\n";
-        long reached = HeroRun.FrameWhen(SlopeIntoWall, right, r => r.Position.X >= 13.5f);
+        var rows = side > 0 ? SlopeIntoWall : SlopeIntoWallOnTheLeft;
+        // How far the hero is from the wall's face along its run.
+        Func<HeroRun, float> toWall = r => side > 0 ? 14f - r.Position.X : r.Position.X - 2f;
+        string push = $"1 move {side}\n";
+        long reached = HeroRun.FrameWhen(rows, push, r => toWall(r) <= 0.5f);
         long reverse = reached + 150;
-        using var run = new HeroRun(SlopeIntoWall, $"{right}{reverse} move -1\n");
+        using var run = new HeroRun(rows, $"{push}{reverse} move {-side}\n");
         run.Frames((int)reached + 30);
         int settled = run.Steps.Count;
         run.Frames((int)(reverse - run.Frame) - 1);
