@@ -25,6 +25,8 @@ public sealed class PlayerController : Component
     private const int HitBufferSize = 10;
     /// <summary>Distance within which a ray has only touched the surface it starts on.</summary>
     private const float SurfaceTouch = 0.001f;
+    /// <summary>How much the body is shrunk on each side when testing for room to stand, so touching ground is not in the way.</summary>
+    private const float HeadroomSkin = 0.05f;
 
     public float invincibleTime = 0.3f;
     public float rollCost = 10f;
@@ -244,6 +246,18 @@ public sealed class PlayerController : Component
     public bool IsGrounded() =>
         groundCheck != null && world.OverlapBox(groundCheck.Position, groundCheckData.checkSize, 0f, groundCheckData.groundMask, raycastColliderHits) > 0;
 
+    /// <summary>
+    /// Ground right at the feet: a thin box from a little under them to a little over them. Unlike
+    /// the ground box it finds neither ground well under the feet nor a plank the hero is passing up through.
+    /// </summary>
+    public bool IsFeetOnGround()
+    {
+        if (groundCheck == null) return false;
+        float depth = groundCheckData.landingDepth, lip = groundCheckData.landingLip;
+        var centre = groundCheck.Position + new Vector2(0f, (lip - depth) * 0.5f);
+        return world.OverlapBox(centre, new Vector2(groundCheckData.checkSize.X, depth + lip), 0f, groundCheckData.groundMask, raycastColliderHits) > 0;
+    }
+
     /// <summary>True when the feet are on a platform; the platform is then the first of <see cref="raycastColliderHits"/>.</summary>
     public bool IsStayOnPlatform() =>
         groundCheck != null && world.OverlapBox(groundCheck.Position, groundCheckData.checkSize, 0f, wallStateData.platformMask, raycastColliderHits) > 0;
@@ -278,6 +292,20 @@ public sealed class PlayerController : Component
         float drop = ledge.Y - wall.Y;
         float dy = world.RayCast(ledge + new Vector2(dx * facingDirection, 0f), -Vector2.UnitY, drop, wallStateData.wallMask, out var top) ? top.Distance : 0f;
         return new Vector2(wall.X + dx * facingDirection, ledge.Y - dy);
+    }
+
+    /// <summary>
+    /// Room to stand on the ledge ahead: the body, a little shrunk so the ledge's own top does not
+    /// count, fits where the climb would leave it. Without it the climb would end inside a ceiling.
+    /// </summary>
+    public bool HasLedgeHeadroom()
+    {
+        var corner = CalculateCornerPosition();
+        var stop = ledgeStateData.stopOffset;
+        var stand = new Vector2(corner.X + stop.X * facingDirection, corner.Y + stop.Y);
+        var centre = stand + new Vector2(startColliderOffset.X * facingDirection, startColliderOffset.Y);
+        var size = startColliderSize - new Vector2(2f * HeadroomSkin);
+        return world.OverlapBox(centre, size, 0f, groundCheckData.tunnelMask, raycastColliderHits) == 0;
     }
 
     public bool CanKnockback() =>
@@ -316,9 +344,13 @@ public sealed class PlayerController : Component
     private Vector2 Step(Vector2 direction, float speed)
     {
         var d = Normalized(direction);
-        if (slopeAngleCalculator != null) d = slopeAngleCalculator.Project(d);
+        // Pressed into a wall the push stays level: laid along a slope that runs into the wall it
+        // would lift the hero up the wall's face until the ground was lost.
+        if (slopeAngleCalculator != null && !IsPushingIntoWall(d)) d = slopeAngleCalculator.Project(d);
         return d * speed * GameClock.DeltaTime;
     }
+
+    private bool IsPushingIntoWall(Vector2 direction) => MathF.Sign(direction.X) == facingDirection && IsTouchedWall();
 
     public void SetVelocityX(float v)
     {

@@ -6,10 +6,18 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Platform.Physics;
 
-/// <summary>A box centred on <see cref="Collider.Offset"/>.</summary>
+/// <summary>
+/// A box centred on <see cref="Collider.Offset"/>, its two bottom corners optionally cut off at 45
+/// degrees: a body standing on a slope then rests on the cut rather than on a corner, and one dropped
+/// onto a ledge's edge slides off it.
+/// </summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>The shortest edge a cut leaves, so no two corners of the outline fall together.</summary>
+    private const float MinimumEdge = 0.005f;
+
     [Platform.Data.Positive] private Vector2 size = Vector2.One;
+    private float bottomBevel;
 
     public Vector2 Size
     {
@@ -17,21 +25,41 @@ public sealed class BoxCollider : Collider
         set { if (size == value) return; size = value; ShapeChanged(); }
     }
 
-    private protected override ShapeKey Key => new(Offset, size, 0, 0, IsTrigger);
+    /// <summary>How far each bottom corner is cut in along the bottom and up the side; 0 keeps a plain box.</summary>
+    public float BottomBevel
+    {
+        get => bottomBevel;
+        set { if (bottomBevel == value) return; bottomBevel = value; ShapeChanged(); }
+    }
+
+    // A box has no radius: the cut takes that place in the key, so each cut keeps fixtures of its own.
+    private protected override ShapeKey Key => new(Offset, size, bottomBevel, 0, IsTrigger);
 
     private protected override void AddShapes(in Matrix3x2 toBody, float density, List<Shape> shapes, List<bool> oneWay)
     {
         var h = Vector2.Max(size, new Vector2(0.001f)) * 0.5f;
         var o = Offset;
-        var v = new Vertices(4)
+        float cut = Math.Clamp(bottomBevel, 0f, MathF.Min(h.X, h.Y * 2f) - MinimumEdge);
+        var v = new Vertices(6);
+        if (cut > 0f)
         {
-            Vector2.Transform(o + new Vector2(-h.X, -h.Y), toBody).ToAether(),
-            Vector2.Transform(o + new Vector2(h.X, -h.Y), toBody).ToAether(),
-            Vector2.Transform(o + new Vector2(h.X, h.Y), toBody).ToAether(),
-            Vector2.Transform(o + new Vector2(-h.X, h.Y), toBody).ToAether(),
-        };
+            v.Add(Corner(o, -h.X + cut, -h.Y, toBody));
+            v.Add(Corner(o, h.X - cut, -h.Y, toBody));
+            v.Add(Corner(o, h.X, -h.Y + cut, toBody));
+        }
+        else
+        {
+            v.Add(Corner(o, -h.X, -h.Y, toBody));
+            v.Add(Corner(o, h.X, -h.Y, toBody));
+        }
+        v.Add(Corner(o, h.X, h.Y, toBody));
+        v.Add(Corner(o, -h.X, h.Y, toBody));
+        if (cut > 0f) v.Add(Corner(o, -h.X, -h.Y + cut, toBody));
         shapes.Add(new PolygonShape(v, density));
     }
+
+    private static AVec Corner(Vector2 offset, float x, float y, in Matrix3x2 toBody) =>
+        Vector2.Transform(offset + new Vector2(x, y), toBody).ToAether();
 }
 
 /// <summary>A circle centred on <see cref="Collider.Offset"/>.</summary>

@@ -69,6 +69,49 @@ public sealed class AirMovementTests
         "##############",
     };
 
+    // The block again under a ceiling that leaves one tile over the ledge (too low to stand in), or two.
+    private static readonly string[] LowCeilingBlock =
+    {
+        "..............",
+        "..............",
+        "########..####",
+        "..............",
+        "..........####",
+        "........S.####",
+        "##############",
+    };
+
+    private static readonly string[] HighCeilingBlock =
+    {
+        "..............",
+        "########..####",
+        "..............",
+        "..............",
+        "..........####",
+        "........S.####",
+        "##############",
+    };
+
+    // Planks over the floor (its top at 1): one right over the hero whose top (3) is out of a standing
+    // jump's reach, one ahead whose top (2) a running jump clears.
+    private static readonly string[] HighPlank =
+    {
+        "..........",
+        "..........",
+        "..........",
+        "....===...",
+        "....S.....",
+        "##########",
+    };
+
+    private static readonly string[] LowPlank =
+    {
+        "..........",
+        "..........",
+        "..S.=====.",
+        "##########",
+    };
+
     private static readonly Vector2 JumpOnAngle = Vector2.Normalize(new Vector2(1, 2)) * 5;
 
     [Theory]
@@ -181,5 +224,78 @@ public sealed class AirMovementTests
         Assert.Equal(8.3f, run.Position.X, 0.05f);
         // The mark is spent: the slide lets go once input points away from this wall.
         Assert.False(run.Hero.Slide.GetIsWallSlideJump());
+    }
+
+    /// <summary>Jump taps every few frames from <paramref name="from"/>: each is a chance for a second jump.</summary>
+    private static string Taps(long from, int count, int every = 4)
+    {
+        var replay = new System.Text.StringBuilder();
+        for (int i = 0; i < count; i++) replay.Append($"{from + i * every} down jump\n{from + i * every + 2} up jump\n");
+        return replay.ToString();
+    }
+
+    /// <summary>Frames in a ground state with the feet clear of the floor (its top at <paramref name="floor"/>).</summary>
+    private static List<HeroRun.Step> StandingInTheAir(HeroRun run, long after, float floor) =>
+        run.Steps.Where(s => s.Frame > after && s.State is "PlayerIdleState" or "PlayerMoveState" && s.Position.Y > floor + 0.1f && s.Position.Y < floor + 0.9f).ToList();
+
+    /// <summary>Where each jump started: the step before the jump state was entered.</summary>
+    private static List<HeroRun.Step> JumpStarts(HeroRun run)
+    {
+        var starts = new List<HeroRun.Step>();
+        for (int i = 1; i < run.Steps.Count; i++)
+            if (run.Steps[i].State == "PlayerJumpState" && run.Steps[i - 1].State != "PlayerJumpState") starts.Add(run.Steps[i - 1]);
+        return starts;
+    }
+
+    [Fact]
+    public void A_jump_pushing_into_a_wall_is_one_jump_until_the_hero_has_landed()
+    {
+        // The slide stops the rise at once, so the hero hops: each new jump must start from the floor.
+        const string push = "1 move 1\n";
+        long atWall = HeroRun.FrameWhen(TallWall, push, r => r.Position.X >= 17.6f) + 10;
+        using var run = new HeroRun(TallWall, push + Taps(atWall, 8));
+        run.Frames((int)atWall + 90);
+
+        Assert.Contains(run.Steps, s => s.State == "PlayerWallSlideState");
+        var early = StandingInTheAir(run, atWall, 1f);
+        Assert.True(early.Count == 0, $"stood at {early.FirstOrDefault().Position} while in the air");
+        var jumps = JumpStarts(run);
+        Assert.NotEmpty(jumps);
+        Assert.All(jumps, s => Assert.True(s.Position.Y < 1.1f, $"jumped again at {s.Position}, off the floor"));
+        Assert.Equal("PlayerMoveState", run.State.Name);
+        Assert.Equal(1f, run.Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(nameof(HighPlank), 1f)]
+    [InlineData(nameof(LowPlank), 2f)]
+    public void A_jump_through_a_plank_lands_on_it_only_from_above(string map, float endHeight)
+    {
+        var (rows, replay) = map == nameof(HighPlank) ? (HighPlank, Taps(60, 8, every: 6)) : (LowPlank, "1 move 1\n20 move 0\n" + Taps(3, 8));
+        using var run = new HeroRun(rows, replay);
+        run.Frames(200);
+
+        Assert.Single(JumpStarts(run));
+        var early = StandingInTheAir(run, 0, 1f).Where(s => MathF.Abs(s.Position.Y - endHeight) > 0.05f).ToList();
+        Assert.True(early.Count == 0, $"stood at {early.FirstOrDefault().Position} while in the air");
+        Assert.Equal("PlayerIdleState", run.State.Name);
+        Assert.Equal(endHeight, run.Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(nameof(HighCeilingBlock), true)]
+    [InlineData(nameof(LowCeilingBlock), false)]
+    public void A_ledge_is_hung_on_only_with_room_to_stand_on_it(string map, bool hangs)
+    {
+        var rows = map == nameof(HighCeilingBlock) ? HighCeilingBlock : LowCeilingBlock;
+        var corner = new Vector2(10, 3);
+        using var run = new HeroRun(rows, "5 move 1\n25 move 0\n30 down jump\n33 up jump\n");
+        run.Frames(240);
+
+        Assert.Equal(hangs, run.FirstFrameIn("PlayerLedgeState") > 0);
+        Assert.Equal("PlayerIdleState", run.State.Name);
+        // On the ledge, or back on the floor by the wall: never inside the ledge or the ceiling.
+        var stand = hangs ? corner + new Vector2(0.25f, 0) : new Vector2(9.7f, 1f);
+        Assert.True(Vector2.Distance(stand, run.Position) < 0.05f, $"stands at {run.Position}");
     }
 }

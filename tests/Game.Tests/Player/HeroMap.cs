@@ -7,7 +7,7 @@ namespace Runehold.Tests.Player;
 /// A small level drawn in text, first row on top, written as a Tiled map beside the game's own
 /// tile set: '#' ground, '/' and '\' steep slopes rising right and left, 'a' 'b' the low and high
 /// halves of a gentle slope rising right, 'c' 'd' the high and low halves of one rising left,
-/// 'S' the spawn point (on the floor of its cell); anything else is empty.
+/// '=' a one-way plank, 'S' the spawn point (on the floor of its cell); anything else is empty.
 /// </summary>
 internal static class HeroMap
 {
@@ -21,6 +21,7 @@ internal static class HeroMap
         'b' => 19 + 1,
         'c' => 20 + 1,
         'd' => 21 + 1,
+        '=' => 25 + 1,
         _ => 0,
     };
 

@@ -6,15 +6,15 @@ namespace Runehold.Tests.Player;
 [Collection("Game")]
 public sealed class RollAndKnockbackTests
 {
-    // A ceiling two tiles over the ground with a hump under it: one tile high over the hump's top.
+    // A ceiling two tiles over the ground with a long hump under it: one tile high over the hump's top.
     private static readonly string[] Tunnel =
     {
-        "................",
-        "......###.......",
-        "......###.......",
-        "................",
-        "..S.../#\\.......",
-        "################",
+        "....................",
+        "......########......",
+        "......########......",
+        "....................",
+        "..S.../######\\......",
+        "####################",
     };
 
     private static readonly string[] Flat =
@@ -42,7 +42,7 @@ public sealed class RollAndKnockbackTests
 
         Assert.True(run.Until(() => run.State.Name != "PlayerRollState", 900));
         Assert.False(run.Hero.IsInTunnel());
-        Assert.True(run.Position.X > 8f, $"left the roll at {run.Position}");
+        Assert.True(run.Position.X > 13f, $"left the roll at {run.Position}");
         Assert.Equal(1.4f, run.Box.Size.Y, 3);
         Assert.False(run.Hero.CombatController.IsInvincible);
         Assert.True(run.Steps.Where(s => s.Frame > wedged).All(s => s.Grounded), "the rolling hero left the ground");

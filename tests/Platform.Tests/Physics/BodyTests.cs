@@ -26,6 +26,25 @@ public sealed class BodyTests
         Assert.Equal(1f, log.LastBegin.Normal.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(0.28f, 0.02f)]
+    public void A_box_with_cut_bottom_corners_rests_on_a_slope_with_its_bottom_middle_near_it(float bevel, float gap)
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "   /", "  /#", " /##", "/###");
+        var crate = s.Crate("crate", new Vector2(2f, 3f), new Vector2(0.6f, 1.4f));
+        crate.SceneObject.GetComponent<BoxCollider>().BottomBevel = bevel;
+        crate.FreezeRotation = true;
+        crate.Material = new FrictionMaterial(10f, 0f);
+
+        s.Step(100);
+
+        // The slope's surface is the line y = x; a plain box stands on its uphill corner, 0.3 from the middle.
+        var p = crate.SceneObject.Position;
+        Assert.Equal(gap, p.Y - 0.7f - p.X, 0.03f);
+    }
+
     [Fact]
     public void A_box_sliding_across_tile_seams_keeps_its_speed()
     {

@@ -36,7 +36,7 @@ public abstract class PlayerAbilityStates : PlayerMachineState
     {
         base.LogicUpdate();
         if (!isAbilityDone) return;
-        if (isGrounded && IsStill(player.YVelocity))
+        if (isGrounded && IsStill(player.YVelocity) && player.IsFeetOnGround())
         {
             SetIdleState();
             PlayDustEffect();

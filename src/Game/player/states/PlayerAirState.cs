@@ -24,8 +24,7 @@ public sealed class PlayerAirState : PlayerAbilityStates
     {
         base.LogicUpdate();
         if (isExitState) return;
-        // Touching ground while still rising is not a landing.
-        if (isGrounded && player.YVelocity <= StillSpeed)
+        if (HasLanded(isGrounded))
         {
             SetMoveOrIdle();
             PlayDustEffect();
@@ -52,7 +51,7 @@ public sealed class PlayerAirState : PlayerAbilityStates
 
         if (player.FacingDirection == player.XVelocity || player.Slide.GetIsWallSlideJump())
             ChangeState(player.Slide);
-        if (!isLedgeDetected && !isGrounded && !player.Ledge.IsLedge() && !player.IsLedgePlatform())
+        if (!isLedgeDetected && !isGrounded && !player.Ledge.IsLedge() && !player.IsLedgePlatform() && player.HasLedgeHeadroom())
             ChangeState(player.Ledge);
     }
 }

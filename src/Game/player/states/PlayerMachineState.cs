@@ -46,4 +46,10 @@ public abstract class PlayerMachineState : MachineState
     protected void SetMoveOrIdle() => ChangeState(player.XVelocity != 0 ? player.Move : player.Idle);
 
     protected static bool IsStill(float velocity) => MathF.Abs(velocity) < StillSpeed;
+
+    /// <summary>
+    /// Really down: the ground box finds ground, the hero is not rising and the ground is at its
+    /// feet. Touching ground while still rising, or with the feet inside a plank, is not a landing.
+    /// </summary>
+    protected bool HasLanded(bool grounded) => grounded && player.YVelocity <= StillSpeed && player.IsFeetOnGround();
 }

@@ -25,11 +25,13 @@ public abstract class PlayerTouchingWallStates : PlayerMachineState
     public override void LogicUpdate()
     {
         base.LogicUpdate();
-        if (isGrounded) ChangeState(player.Idle);
+        // A jump pushed into a wall rises beside it with the ground box still on the floor: only a
+        // real landing lets go of the wall.
+        if (HasLanded(isGrounded)) ChangeState(player.Idle);
         else if (!isTouchingWall && !isWallSlideJump) ChangeState(player.Air);
         // Input pointing away from the wall lets go.
         else if (player.FacingDirection + player.XVelocity == 0) ChangeState(player.Air);
-        else if (isTouchingWall && !isLedgeDetected && !player.Ledge.IsLedge()) ChangeState(player.Ledge);
+        else if (isTouchingWall && !isLedgeDetected && !player.Ledge.IsLedge() && player.HasLedgeHeadroom()) ChangeState(player.Ledge);
     }
 
     public void SetIsWallSlideJump(bool isWallJump) => isWallSlideJump = isWallJump;
