@@ -47,6 +47,7 @@ public static class LevelRig
         systems.tilemapChecker = tiles;
         rig.AddComponent<TargetFrameRate>();
         rig.AddComponent<PauseControl>();
+        rig.AddComponent<FallOutOfMapDeath>();
 
         var spawn = scene.Find(SpawnPointName);
         var camera = scene.CreateObject("camera").AddComponent<FollowCamera>();
