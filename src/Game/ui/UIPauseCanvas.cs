@@ -97,7 +97,7 @@ public sealed class UIPauseCanvas : UIWIndow
         window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.pause.resume", Anchor.Top, new Vector2(0, 42), new Vector2(120, 22), null);
         window.menuButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.pause.menu", Anchor.Top, new Vector2(0, 72), new Vector2(120, 22), null);
         ScreenBuilder.Text(panel.SceneObject, "ui.pause.touchControls", Anchor.TopLeft, new Vector2(20, 102), new Vector2(84, 16), align: TextAlign.Left);
-        window.touchControlsButton = ScreenBuilder.CaptionButton(panel.SceneObject, "touch controls", "", Anchor.TopRight, new Vector2(-16, 100), new Vector2(52, 18), null);
+        window.touchControlsButton = ScreenBuilder.CaptionButton(panel.SceneObject, "touch controls", "", Anchor.TopRight, new Vector2(-12, 100), new Vector2(60, 18), null);
         window.touchControlsChoice = window.touchControlsButton.SceneObject.FindChild("caption").GetComponent<Label>();
         window.masterVolumeSlider = VolumeRow(panel, "ui.pause.masterVolume", "master volume", 124);
         window.musicVolumeSlider = VolumeRow(panel, "ui.pause.musicVolume", "music volume", 144);
