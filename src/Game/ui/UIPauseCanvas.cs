@@ -8,9 +8,9 @@ using Sound;
 namespace UI;
 
 /// <summary>
-/// The pause window: resume, or back to the main menu, when the on-screen controls are drawn
-/// (a button stepping through the choices), and the three volumes. Unlike the other plain windows it stops game time while open, as a player
-/// expects of a pause.
+/// The pause window: resume, or back to the main menu, when the on-screen controls are drawn (a
+/// button stepping through the choices), and the three volumes. Unlike the other plain windows it
+/// stops game time while open, as a player expects of a pause.
 /// </summary>
 public sealed class UIPauseCanvas : UIWIndow
 {
@@ -73,11 +73,15 @@ public sealed class UIPauseCanvas : UIWIndow
 
     private void ShowTouchControlsMode()
     {
-        if (touchControlsChoice != null) touchControlsChoice.Text = TouchControlsKeys[(int)TouchControlsSetting.Mode].Localized(LocalizationItemType.UI);
+        if (touchControlsChoice != null) touchControlsChoice.Text = CaptionKey(TouchControlsSetting.Mode).Localized(LocalizationItemType.UI);
     }
 
-    // Dictionary keys of the choices, in the order of their numbers.
-    private static readonly string[] TouchControlsKeys = { "ui.pause.touchControls.afterTouch", "ui.pause.touchControls.shown", "ui.pause.touchControls.hidden" };
+    private static string CaptionKey(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Shown => "ui.pause.touchControls.shown",
+        TouchControlsMode.Hidden => "ui.pause.touchControls.hidden",
+        _ => "ui.pause.touchControls.afterTouch",
+    };
 
     private AudioVolumes Volumes() => audioVolumes ??= SceneObject.Scene?.FindComponent<AudioVolumes>();
 
