@@ -7,9 +7,9 @@ namespace Player.Controller;
 
 /// <summary>
 /// The in-level control screen: the joystick and the attack, jump and roll buttons. The hero's
-/// controllers hook themselves to the buttons when injected. When the player has switched the
-/// screen off and no touch has been seen, it is neither drawn nor hit by the pointer, but its
-/// buttons stay live so the keyboard and gamepad still press them.
+/// controllers hook themselves to the buttons when injected. By default the screen waits for the
+/// first touch of the run, so on a desktop it never covers the hero; while it is not drawn it is not
+/// hit by the pointer either, but its buttons stay live so the keyboard and gamepad still press them.
 /// </summary>
 public sealed class SkillCanvas : UIWIndow
 {
@@ -19,9 +19,9 @@ public sealed class SkillCanvas : UIWIndow
     public SkillButton rollButton;
 
     private ElementGroup group;
-    private bool showWithoutTouch = true;
+    private TouchControlsMode mode = TouchControlsSetting.DefaultMode;
     private bool shown = true;
-    private Action<bool> settingChanged;
+    private Action<TouchControlsMode> settingChanged;
 
     public Joystick Joystick => joystick;
     public SkillButton AttackButton => attackButton;
@@ -47,8 +47,8 @@ public sealed class SkillCanvas : UIWIndow
         group = GetComponent<ElementGroup>() ?? SceneObject.AddComponent<ElementGroup>();
         settingChanged = OnSettingChanged;
         TouchControlsSetting.OnChanged += settingChanged;
-        showWithoutTouch = TouchControlsSetting.ShowWithoutTouch;
-        Show(showWithoutTouch || Controls.TouchSeen);
+        mode = TouchControlsSetting.Mode;
+        Show(TouchControlsSetting.IsShown(mode, Controls.TouchSeen));
         base.OnCreated();
     }
 
@@ -60,14 +60,14 @@ public sealed class SkillCanvas : UIWIndow
 
     protected override void OnFrame()
     {
-        bool show = showWithoutTouch || Controls.TouchSeen;
+        bool show = TouchControlsSetting.IsShown(mode, Controls.TouchSeen);
         if (show != shown) Show(show);
     }
 
-    private void OnSettingChanged(bool show)
+    private void OnSettingChanged(TouchControlsMode changed)
     {
-        showWithoutTouch = show;
-        Show(show || Controls.TouchSeen);
+        mode = changed;
+        Show(TouchControlsSetting.IsShown(mode, Controls.TouchSeen));
     }
 
     private void Show(bool show)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Localization;
 using Platform.Audio;
 using Platform.Interface;
 using Player.Controller;
@@ -7,15 +8,17 @@ using Sound;
 namespace UI;
 
 /// <summary>
-/// The pause window: resume, or back to the main menu, whether the on-screen controls show
-/// without a touch, and the three volumes. Unlike the other plain windows it stops game time while open, as a player
-/// expects of a pause.
+/// The pause window: resume, or back to the main menu, when the on-screen controls are drawn (a
+/// button stepping through the choices), and the three volumes. Unlike the other plain windows it
+/// stops game time while open, as a player expects of a pause.
 /// </summary>
 public sealed class UIPauseCanvas : UIWIndow
 {
     public Button closeButton;
     public Button menuButton;
-    public Toggle touchControlsToggle;
+    public Button touchControlsButton;
+    /// <summary>The button's caption: the current choice of the on-screen controls.</summary>
+    public Label touchControlsChoice;
     public Slider masterVolumeSlider;
     public Slider musicVolumeSlider;
     public Slider sfxVolumeSlider;
@@ -29,7 +32,7 @@ public sealed class UIPauseCanvas : UIWIndow
     {
         closeButton?.AddListener(Close);
         menuButton?.AddListener(MenuClicked);
-        if (touchControlsToggle != null) touchControlsToggle.OnValueChanged += TouchControlsSetting.SetShowWithoutTouch;
+        touchControlsButton?.AddListener(NextTouchControlsMode);
         if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged += MasterVolumeChanged;
         if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged += MusicVolumeChanged;
         if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged += SfxVolumeChanged;
@@ -40,7 +43,7 @@ public sealed class UIPauseCanvas : UIWIndow
         base.Deinitialize();
         closeButton?.RemoveListener(Close);
         menuButton?.RemoveListener(MenuClicked);
-        if (touchControlsToggle != null) touchControlsToggle.OnValueChanged -= TouchControlsSetting.SetShowWithoutTouch;
+        touchControlsButton?.RemoveListener(NextTouchControlsMode);
         if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged -= MasterVolumeChanged;
         if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged -= MusicVolumeChanged;
         if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged -= SfxVolumeChanged;
@@ -48,7 +51,7 @@ public sealed class UIPauseCanvas : UIWIndow
 
     protected override void Open()
     {
-        touchControlsToggle?.SetIsOnWithoutNotify(TouchControlsSetting.ShowWithoutTouch);
+        ShowTouchControlsMode();
         var volumes = Volumes();
         if (volumes != null)
         {
@@ -61,6 +64,24 @@ public sealed class UIPauseCanvas : UIWIndow
     }
 
     private static void MenuClicked() => OnMenuClicked?.Invoke();
+
+    private void NextTouchControlsMode()
+    {
+        TouchControlsSetting.SetMode(TouchControlsSetting.Next(TouchControlsSetting.Mode));
+        ShowTouchControlsMode();
+    }
+
+    private void ShowTouchControlsMode()
+    {
+        if (touchControlsChoice != null) touchControlsChoice.Text = CaptionKey(TouchControlsSetting.Mode).Localized(LocalizationItemType.UI);
+    }
+
+    private static string CaptionKey(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Shown => "ui.pause.touchControls.shown",
+        TouchControlsMode.Hidden => "ui.pause.touchControls.hidden",
+        _ => "ui.pause.touchControls.afterTouch",
+    };
 
     private AudioVolumes Volumes() => audioVolumes ??= SceneObject.Scene?.FindComponent<AudioVolumes>();
 
@@ -80,7 +101,8 @@ public sealed class UIPauseCanvas : UIWIndow
         window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.pause.resume", Anchor.Top, new Vector2(0, 42), new Vector2(120, 22), null);
         window.menuButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.pause.menu", Anchor.Top, new Vector2(0, 72), new Vector2(120, 22), null);
         ScreenBuilder.Text(panel.SceneObject, "ui.pause.touchControls", Anchor.TopLeft, new Vector2(20, 102), new Vector2(84, 16), align: TextAlign.Left);
-        window.touchControlsToggle = Element.Create<Toggle>(panel.SceneObject, "touch controls").Placed(Anchor.TopRight, new Vector2(-20, 102), new Vector2(32, 16));
+        window.touchControlsButton = ScreenBuilder.CaptionButton(panel.SceneObject, "touch controls", "", Anchor.TopRight, new Vector2(-12, 100), new Vector2(60, 18), null);
+        window.touchControlsChoice = window.touchControlsButton.SceneObject.FindChild("caption").GetComponent<Label>();
         window.masterVolumeSlider = VolumeRow(panel, "ui.pause.masterVolume", "master volume", 124);
         window.musicVolumeSlider = VolumeRow(panel, "ui.pause.musicVolume", "music volume", 144);
         window.sfxVolumeSlider = VolumeRow(panel, "ui.pause.sfxVolume", "sfx volume", 164);

@@ -1,5 +1,6 @@
 using Platform.Interface;
 using Platform.Scenes;
+using PlayerCharacteristics;
 
 namespace UI;
 
@@ -13,14 +14,14 @@ public sealed class WindowsButton : Component
     {
         actionButton ??= GetComponent<Button>();
         actionButton?.AddListener(Click);
-        WindowsButtonEvents.OnPlayerDeath += DisableButton;
+        PlayerHealth.OnPlayerDeath += DisableButton;
         WindowsButtonEvents.OnRespawned += EnableButton;
     }
 
     protected override void OnDestroyed()
     {
         actionButton?.RemoveListener(Click);
-        WindowsButtonEvents.OnPlayerDeath -= DisableButton;
+        PlayerHealth.OnPlayerDeath -= DisableButton;
         WindowsButtonEvents.OnRespawned -= EnableButton;
     }
 
@@ -44,15 +45,10 @@ public sealed class WindowsButton : Component
     }
 }
 
-/// <summary>
-/// The hero's death and respawn as the window buttons hear them; the hero's pools and the
-/// respawner raise these when they exist.
-/// </summary>
+/// <summary>The hero back on its feet as the window buttons hear it; the respawner raises it.</summary>
 public static class WindowsButtonEvents
 {
-    public static event Action OnPlayerDeath;
     public static event Action OnRespawned;
 
-    public static void RaisePlayerDeath() => OnPlayerDeath?.Invoke();
     public static void RaiseRespawned() => OnRespawned?.Invoke();
 }

@@ -37,6 +37,7 @@ public static class GameWindow
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFiles.Install();
         Raylib.InitWindow(Graphics.VirtualWidth * scale, Graphics.VirtualHeight * scale, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetWindowMinSize(Graphics.VirtualWidth, Graphics.VirtualHeight);
@@ -151,7 +152,7 @@ public static class GameWindow
         Raylib.ImageFlipVertical(ref image);
         LastScreenshotColors = CountColors(image);
         Raylib.ImageResizeNN(ref image, Graphics.VirtualWidth * 2, Graphics.VirtualHeight * 2);
-        bool ok = Raylib.ExportImage(image, path);
+        bool ok = RaylibFiles.WritePng(image, path);
         Raylib.UnloadImage(image);
         if (ok)
         {

@@ -120,12 +120,7 @@ public class Label : Element
         var shade = ElementDrawing.Fade(effectColor, alpha * color.A);
         if (effect == TextEffect.Shadow) DrawLines(rect, top, new Vector2(1, 1), shade, true, alpha);
         else if (effect == TextEffect.Outline)
-        {
-            DrawLines(rect, top, new Vector2(-1, 0), shade, true, alpha);
-            DrawLines(rect, top, new Vector2(1, 0), shade, true, alpha);
-            DrawLines(rect, top, new Vector2(0, -1), shade, true, alpha);
-            DrawLines(rect, top, new Vector2(0, 1), shade, true, alpha);
-        }
+            for (int i = 0; i < OutlineOffsets.Length; i++) DrawLines(rect, top, OutlineOffsets[i], shade, true, alpha);
         DrawLines(rect, top, Vector2.Zero, default, false, alpha);
     }
 
@@ -162,6 +157,13 @@ public class Label : Element
             }
         }
     }
+
+    // All eight neighbours: with the corners left out, the letters' diagonal strokes touch the
+    // background and dark text melts into a dark sky there.
+    private static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    };
 
     private float DrawChunk(PixelFont f, int from, int to, Vector2 at, int s, ColorRgba c) =>
         f.DrawLine(visible.AsSpan(from, to - from), at, s, c);

@@ -72,4 +72,32 @@ public sealed class FeedbackInLevelTests : IDisposable
 
         Assert.True(game.RunUntil(() => camera.AmplitudeGain == 0f, 90), "the shake never stopped");
     }
+
+    [Fact]
+    public void A_bleeding_hero_drips_blood_at_each_tick_and_the_drips_are_gone_once_the_bleeding_ends()
+    {
+        var bleeding = game.Scene.FindComponent<DamageOverTimeSystem>();
+        bleeding.RegisterEntity(combat, Status.Bleed, hero);
+        float start = Platform.Core.GameClock.Time;
+        var drips = new HashSet<SceneObject>();
+        bool shownAfterFirstTick = false;
+
+        // Three ticks a second apart, each with a drip that plays for under a second.
+        game.RunUntil(() =>
+        {
+            float since = Platform.Core.GameClock.Time - start;
+            foreach (var child in hero.Children)
+                if (child.Name == "BleedEffect" && !child.IsDestroyed)
+                {
+                    drips.Add(child);
+                    Assert.Equal("bleed", child.GetComponent<SpriteRenderer>().sheet.Name);
+                    if (since > 1.2f && since < 1.5f) shownAfterFirstTick = true;
+                }
+            return since > 4.5f;
+        }, 400);
+
+        Assert.True(shownAfterFirstTick, "no drip shown just after the first tick");
+        Assert.Equal(3, drips.Count);
+        Assert.DoesNotContain(hero.Children, c => c.Name == "BleedEffect");
+    }
 }

@@ -111,6 +111,41 @@ public sealed class FeedbackTests : IDisposable
         Assert.InRange(offset.Y, 0.5f, 1f);
     }
 
+    public static TheoryData<string> TextColours => new()
+    {
+        nameof(FloatingTextDisplayer.colorForCritText), nameof(FloatingTextDisplayer.colorForDodgeText),
+        nameof(FloatingTextDisplayer.colorForDamageText), nameof(FloatingTextDisplayer.colorForBleedText),
+        nameof(FloatingTextDisplayer.goodColor), nameof(FloatingTextDisplayer.badColor),
+        nameof(FloatingTextDisplayer.whiteColor), nameof(FloatingTextDisplayer.goldColor),
+    };
+
+    /// <summary>
+    /// The dark blue of "Dodge" and the orange of damage vanish into the night sky unless each letter
+    /// has an edge of its own: an outline, opaque so the sky does not show through it, that every
+    /// text colour stands out from by at least 3 to 1 (the usual floor for large text).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TextColours))]
+    public void Every_floating_text_colour_stands_out_from_the_texts_opaque_dark_outline(string colour)
+    {
+        var text = (ColorRgba)typeof(FloatingTextDisplayer).GetField(colour).GetValue(null);
+        var label = ObjectTemplate.Load("FloatingText").Build().FindChild("text").GetComponent<Label>();
+
+        Assert.Equal(TextEffect.Outline, label.effect);
+        Assert.Equal(1f, label.effectColor.A);
+        Assert.True(Contrast(text, label.effectColor) >= 3f, $"{colour} against {label.effectColor.ToHex()}: {Contrast(text, label.effectColor):0.00}");
+    }
+
+    private static float Contrast(ColorRgba a, ColorRgba b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(ColorRgba c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
     [Theory]
     [InlineData(FloatingTextDisplayer.Rise)]
     [InlineData(FloatingTextDisplayer.Sink)]

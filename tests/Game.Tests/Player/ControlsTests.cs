@@ -139,8 +139,10 @@ public sealed class ControlsTests : IDisposable
     private int presses => hero.presses;
     private int releases => hero.releases;
 
-    private SkillCanvas ControlScreen()
+    /// <param name="stored">The stored choice of when the screen is drawn; none stored when null.</param>
+    private SkillCanvas ControlScreen(TouchControlsMode? stored = TouchControlsMode.Shown)
     {
+        if (stored is { } mode) StoredSettings.SetInt(TouchControlsSetting.Key, (int)mode);
         SceneDirector.AddSource(new LevelSource());
         Assert.True(SceneDirector.LoadNow("Controls"));
         Frames();
@@ -322,14 +324,16 @@ public sealed class ControlsTests : IDisposable
     private static bool Inside(PixelRect r, PixelRect area) => r.X >= area.X && r.Y >= area.Y && r.Right <= area.Right && r.Bottom <= area.Bottom;
 
     [Theory]
-    [InlineData(null, false, true)]
-    [InlineData(1, false, true)]
-    [InlineData(0, false, false)]
-    [InlineData(0, true, true)]
-    public void TheSettingHidesTheScreenUntilATouchButKeysStillPressItsButtons(int? stored, bool touched, bool shown)
+    [InlineData(null, false, false)]
+    [InlineData(null, true, true)]
+    [InlineData(TouchControlsMode.AfterTouch, false, false)]
+    [InlineData(TouchControlsMode.AfterTouch, true, true)]
+    [InlineData(TouchControlsMode.Shown, false, true)]
+    [InlineData(TouchControlsMode.Hidden, true, false)]
+    [InlineData((TouchControlsMode)7, false, false)]
+    public void TheScreenWaitsForATouchUnlessShownOrHiddenAndKeysAlwaysPressItsButtons(TouchControlsMode? stored, bool touched, bool shown)
     {
-        if (stored is int v) StoredSettings.SetInt(TouchControlsSetting.Key, v);
-        var screen = ControlScreen();
+        var screen = ControlScreen(stored);
         var attack = screen.AttackButton;
         if (touched)
         {
@@ -354,26 +358,33 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
-    public void ThePauseSwitchStoresTheSettingAndHidesOrShowsTheScreenAtOnce()
+    public void ThePauseSwitchStepsThroughTheChoicesStoringEachAndRedrawingTheScreenAtOnce()
     {
-        var screen = ControlScreen();
+        var screen = ControlScreen(stored: null);
         var pause = SceneDirector.Active.FindComponent<UIPauseCanvas>(includeInactive: true);
         pause.OpenWindow();
         Frames();
-        Assert.True(pause.touchControlsToggle.IsOn);
-
-        var at = pause.touchControlsToggle.ScreenRect.Center;
-        PointerAt(at, true);
-        PointerAt(at, false);
-        Assert.Equal(0, StoredSettings.GetInt(TouchControlsSetting.Key, -1));
+        Assert.Equal("On touch", pause.touchControlsChoice.Text);
         Assert.False(screen.IsShown);
 
-        pause.CloseWindow();
-        pause.OpenWindow();
-        Assert.False(pause.touchControlsToggle.IsOn);
+        var at = pause.touchControlsButton.ScreenRect.Center;
+        foreach (var (mode, caption, shown) in new[]
+        {
+            (TouchControlsMode.Shown, "Shown", true),
+            (TouchControlsMode.Hidden, "Hidden", false),
+            (TouchControlsMode.AfterTouch, "On touch", false),
+        })
+        {
+            PointerAt(at, true);
+            PointerAt(at, false);
+            Assert.Equal((int)mode, StoredSettings.GetInt(TouchControlsSetting.Key, -1));
+            Assert.Equal((caption, shown), (pause.touchControlsChoice.Text, screen.IsShown));
+        }
+
         PointerAt(at, true);
         PointerAt(at, false);
-        Assert.Equal(1, StoredSettings.GetInt(TouchControlsSetting.Key, -1));
-        Assert.True(screen.IsShown);
+        pause.CloseWindow();
+        pause.OpenWindow();
+        Assert.Equal("Shown", pause.touchControlsChoice.Text);
     }
 }

@@ -115,8 +115,13 @@ public class WindowRulesTests : IDisposable
         button.Click();
         Assert.False(a.IsActive());
 
-        WindowsButtonEvents.RaisePlayerDeath();
+        // The hero's own health pool running out, as in play.
+        var health = scene.CreateObject("hero").AddComponent<PlayerCharacteristics.PlayerHealth>();
+        health.ReduceValue(health.CurrentValue);
+        Assert.True(health.IsDead);
         Assert.False(button.Enabled);
+        button.Click();
+        Assert.False(a.IsActive());
         WindowsButtonEvents.RaiseRespawned();
         Assert.True(button.Enabled);
     }

@@ -4,7 +4,7 @@ using static ContentMaker.EnemyArt.Rig;
 
 namespace ContentMaker.EnemyArt;
 
-/// <summary>The crossbow bolt, the slash flashes shown on a struck enemy, the blood splash and the death puff.</summary>
+/// <summary>The crossbow bolt, the slash flashes shown on a struck enemy, the blood splash, the bleeding drip and the death puff.</summary>
 internal static class Effects
 {
     private static readonly uint White = Col.Rgb(0xffffff), Pale = Col.Rgb(0xfff4b0), Yellow = Col.Rgb(0xffd23c), Orange = Col.Rgb(0xff8a20);
@@ -19,6 +19,7 @@ internal static class Effects
         Bolt(contentDir);
         HitEffects(contentDir);
         Blood(contentDir);
+        Bleed(contentDir);
         DeathBurst(contentDir);
     }
 
@@ -173,6 +174,71 @@ internal static class Effects
         }
         p.OutlinePass();
         return p.Canvas;
+    }
+
+    private static void Bleed(string contentDir)
+    {
+        // The pivot is the bleeding one's feet: the drops fall from the body to the ground it stands on.
+        var sheet = new Sheet("bleed", 16, 24, 8, 23);
+        sheet.Add("drip", 10, false, Enumerable.Range(0, DripFrames).Select(Drip), new Mark(DripFrames - 1, "Fade"));
+        sheet.Save(contentDir);
+    }
+
+    private const int DripFrames = 8;
+    // Design pixels above the feet: the middle of the body of the hero and of the common enemies.
+    private static readonly Vector2 Wound = V(0, 13);
+
+    /// <summary>
+    /// Blood welling from a wound, running down into a drop that falls and bursts on the ground line,
+    /// while a second smaller drop follows a little behind; the wound's stain dries away at the end.
+    /// </summary>
+    private static PixelCanvas Drip(int i)
+    {
+        var p = new Painter(16, 24, 8, 23, 1, 0x2a0306);
+        // the wound: a stain that swells, then dries
+        float[] stain = [1.2f, 1.7f, 1.9f, 1.9f, 1.7f, 1.4f, 1f, 0.6f];
+        p.Flat(p.Shape().Ellipse(Wound, stain[i] + 0.6f, stain[i] * 0.7f + 0.4f), BloodDark);
+        p.Flat(p.Shape().Ellipse(Wound + V(-0.3f, 0.3f), stain[i], stain[i] * 0.6f), i < 6 ? BloodMid : BloodDark);
+        if (i < 5) p.Dot(Wound + V(0.5f, 0.6f), BloodHi);
+        DrawDrop(p, Wound + V(0, -1), i, 0);
+        DrawDrop(p, Wound + V(2.2f, -0.6f), i, 2);
+        p.OutlinePass();
+        return p.Canvas;
+    }
+
+    /// <summary>One drop from <paramref name="wound"/>, <paramref name="delay"/> frames late: it runs, falls and bursts at the feet.</summary>
+    private static void DrawDrop(Painter p, Vector2 wound, int frame, int delay)
+    {
+        int k = frame - delay;
+        if (k < 0) return;
+        float r = delay == 0 ? 1.1f : 0.8f;
+        const float ground = 0.5f;
+        switch (k)
+        {
+            case 0: // running from the wound
+                p.Flat(p.Shape().Capsule(wound, wound + V(0, -1.5f), r * 0.6f, r), BloodLight);
+                break;
+            case 1: // hanging, about to let go
+                p.Flat(p.Shape().Capsule(wound, wound + V(0, -3f), r * 0.4f, r), BloodMid);
+                p.Flat(p.Shape().Circle(wound + V(0.2f, -3f), r * 0.8f), BloodLight);
+                p.Dot(wound + V(0.4f, -2.6f), BloodHi);
+                break;
+            case 2:
+            case 3: // falling, streaking
+                var at = wound + V(0, k == 2 ? -4.5f : -9.5f);
+                at.Y = MathF.Max(at.Y, ground + r);
+                p.Flat(p.Shape().Capsule(at + V(0, 1.6f), at, r * 0.3f, r), BloodMid);
+                p.Dot(at, BloodLight);
+                break;
+            case 4: // bursts on the ground line
+                p.Flat(p.Shape().Ellipse(V(wound.X, ground), r * 2.2f, r * 0.6f), BloodMid);
+                p.Dot(V(wound.X - 2, ground + 1.5f), BloodLight);
+                p.Dot(V(wound.X + 2, ground + 1), BloodLight);
+                break;
+            case 5: // a small pool left behind
+                p.Flat(p.Shape().Ellipse(V(wound.X, ground), r * 1.6f, r * 0.45f), BloodDark);
+                break;
+        }
     }
 
     private static void DeathBurst(string contentDir)

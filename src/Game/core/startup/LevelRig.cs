@@ -26,6 +26,7 @@ public static class LevelRig
     public const string DefaultAmbient = "Ambient_Level";
     public const string FloatingTextTemplate = "FloatingText";
     public const string BleedData = "DamageOverTime/Bleed";
+    public const string BleedEffectTemplate = "BleedEffect";
 
     public static void Build(Scene scene, TiledMap map)
     {
@@ -38,6 +39,7 @@ public static class LevelRig
         systems.floatingTextDisplayer = texts;
         var damageOverTime = scene.CreateObject("damage over time").AddComponent<DamageOverTimeSystem>();
         damageOverTime.damageOverTimeDatas.Add(DataAssets.Load<DamageOverTimeData>(BleedData));
+        damageOverTime.bleedEffect = ObjectTemplate.Load(BleedEffectTemplate);
         systems.damageOverTimeSystem = damageOverTime;
         // Tile queries of the map's "Ground" layer, and of a "Traps" layer where the map has one.
         var tiles = scene.CreateObject("tilemap checker").AddComponent<PlayerSystem.TilemapChecker>();
@@ -46,6 +48,7 @@ public static class LevelRig
         systems.tilemapChecker = tiles;
         rig.AddComponent<TargetFrameRate>();
         rig.AddComponent<PauseControl>();
+        rig.AddComponent<FallOutOfMapDeath>();
 
         var spawn = scene.Find(SpawnPointName);
         var camera = scene.CreateObject("camera").AddComponent<FollowCamera>();
