@@ -13,6 +13,7 @@ public static class Controls
     private static readonly bool[] keysBefore = new bool[(int)Key.Count];
     private static readonly bool[] buttonsBefore = new bool[(int)ControlButton.Count];
     private static readonly bool[] buttonsNow = new bool[(int)ControlButton.Count];
+    private static readonly bool[] consumed = new bool[(int)ControlButton.Count];
     private static bool pointerBefore;
 
     public static float DeadZone { get; set; } = 0.2f;
@@ -45,6 +46,7 @@ public static class Controls
         pointerBefore = now.PointerDown;
         now.Clear();
         PointerClaimed = false;
+        Array.Clear(consumed);
         for (int i = 0; i < devices.Count; i++) devices[i].Poll(now, frame);
         if (now.PointerIsTouch) TouchSeen = true;
         ApplyScheme();
@@ -67,7 +69,10 @@ public static class Controls
     }
 
     public static bool Held(ControlButton b) => buttonsNow[(int)b];
-    public static bool Pressed(ControlButton b) => buttonsNow[(int)b] && !buttonsBefore[(int)b];
+    public static bool Pressed(ControlButton b) => buttonsNow[(int)b] && !buttonsBefore[(int)b] && !consumed[(int)b];
+
+    /// <summary>Takes this frame's press of a button: the code that reads it later this frame sees none (a menu used it).</summary>
+    public static void Consume(ControlButton b) => consumed[(int)b] = true;
     public static bool Released(ControlButton b) => !buttonsNow[(int)b] && buttonsBefore[(int)b];
 
     public static bool KeyHeld(Key key) => now.Keys[(int)key];
@@ -82,6 +87,7 @@ public static class Controls
         Array.Clear(keysBefore);
         Array.Clear(buttonsBefore);
         Array.Clear(buttonsNow);
+        Array.Clear(consumed);
         pointerBefore = false;
         MoveAxis = VerticalAxis = JoystickAxis = 0;
         TouchSeen = false;
