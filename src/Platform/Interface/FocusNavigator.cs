@@ -21,8 +21,11 @@ public static class FocusNavigator
     public const float RepeatDelay = 0.4f;
     /// <summary>Seconds of real time between repeats while held, about eight steps a second.</summary>
     public const float RepeatInterval = 0.12f;
-    /// <summary>How much a control's sideways offset counts against its distance, so the one in line wins.</summary>
-    public const float SidewaysWeight = 2f;
+    /// <summary>
+    /// How much a control's sideways offset counts against its distance ahead: as much, so a control
+    /// in line wins, yet a near one a little aside (a switch at a row's end) is not jumped over.
+    /// </summary>
+    public const float SidewaysWeight = 1f;
 
     private static readonly List<FocusScope> scopes = new();
     private static readonly List<Element> candidates = new();

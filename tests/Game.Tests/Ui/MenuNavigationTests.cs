@@ -18,17 +18,18 @@ public sealed class MenuNavigationTests
     {
         public readonly bool[] Keys = new bool[(int)Key.Count];
         public readonly bool[] Buttons = new bool[(int)ControlButton.Count];
-        public float VerticalAxis;
+        public float MoveAxis, VerticalAxis;
 
         public void Poll(InputSnapshot s, long frame)
         {
             for (int i = 0; i < Keys.Length; i++) s.Keys[i] |= Keys[i];
             for (int i = 0; i < Buttons.Length; i++) s.Buttons[i] |= Buttons[i];
+            if (MoveAxis != 0) s.MoveAxis = MoveAxis;
             if (VerticalAxis != 0) s.VerticalAxis = VerticalAxis;
         }
     }
 
-    private enum Act { Press, Down, Back, Pause }
+    private enum Act { Press, Down, Up, Right, Back, Pause }
 
     /// <summary>One device's way of doing each act: a key, or a pad button or the d-pad.</summary>
     private sealed class Device
@@ -46,11 +47,12 @@ public sealed class MenuNavigationTests
         {
             if (!pad)
             {
-                var key = act switch { Act.Press => Key.Enter, Act.Down => Key.Down, _ => Key.Escape };
+                var key = act switch { Act.Press => Key.Enter, Act.Down => Key.Down, Act.Up => Key.Up, Act.Right => Key.Right, _ => Key.Escape };
                 hands.Keys[(int)key] = down;
                 return;
             }
-            if (act == Act.Down) hands.VerticalAxis = down ? -1 : 0;
+            if (act is Act.Down or Act.Up) hands.VerticalAxis = down ? (act == Act.Up ? 1 : -1) : 0;
+            else if (act == Act.Right) hands.MoveAxis = down ? 1 : 0;
             else hands.Buttons[(int)(act switch { Act.Press => ControlButton.Jump, Act.Back => ControlButton.Roll, _ => ControlButton.Pause })] = down;
         }
     }
@@ -102,8 +104,20 @@ public sealed class MenuNavigationTests
         Tap(game, device, Act.Pause);
         Tap(game, device, Act.Back);
         Assert.False(pause.IsActive());
+        // Every control of the pause window is reached going down; right turns a volume up.
         Tap(game, device, Act.Pause);
-        Tap(game, device, Act.Down);
+        var names = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            Tap(game, device, Act.Down);
+            names.Add(FocusNavigator.Focused.Name);
+        }
+        Assert.Equal(new[] { "ui.pause.menu", "touch controls", "master volume", "music volume", "sfx volume" }, names);
+        var sfx = (Slider)FocusNavigator.Focused;
+        float volume = sfx.Value;
+        Tap(game, device, Act.Right);
+        Assert.Equal(Math.Min(volume + 10, sfx.maxValue), sfx.Value);
+        for (int i = 0; i < 4; i++) Tap(game, device, Act.Up);
         Assert.Equal("ui.pause.menu", FocusNavigator.Focused.Name);
         Tap(game, device, Act.Press);
         WaitFor(game, "Menu");
