@@ -72,7 +72,6 @@ public sealed class PlayerController : Component
     private int facingDirection = 1;
     private int knockbackDirection;
     private float absoluteJoystickDelta;
-    private Joystick joystick;
     private readonly Collider[] raycastColliderHits = new Collider[HitBufferSize];
     private readonly RayHit[] raycastHits = new RayHit[HitBufferSize];
     private RayHit slopeRaycastHit;
@@ -132,7 +131,6 @@ public sealed class PlayerController : Component
         skillCanvas.JumpButton?.InitActionOnPress(JumpButtonDown);
         skillCanvas.JumpButton?.InitActionOnRelease(JumpButtonUp);
         skillCanvas.RollButton?.InitActionOnPress(RollButtonDown);
-        joystick = skillCanvas.Joystick;
     }
 
     protected override void OnCreated()
@@ -206,7 +204,7 @@ public sealed class PlayerController : Component
     protected override void OnFrame()
     {
         stateMachine.State.LogicUpdate();
-        float h = joystick != null ? joystick.Horizontal : Controls.MoveAxis;
+        float h = Controls.MoveAxis;
         // Read after the logic step: every step sees the input of the frame before.
         if (SceneObject.ActiveInHierarchy) SetMoveDirection(h);
         SetJoystickDelta(h);

@@ -114,6 +114,8 @@ public static class PointerRouter
             }
         }
         lastPosition = pos;
+        // The on-screen stick has moved: the frame's move axis is final from here on.
+        Controls.SettleMoveAxis();
         FocusNavigator.Route();
     }
 
