@@ -87,6 +87,8 @@ internal static unsafe class MouseButtonHook
     internal static ulong[] FunctionOffsets(byte[] elf, params string[] names)
     {
         var found = new ulong[names.Length];
+        var wanted = new byte[names.Length][];
+        for (int n = 0; n < names.Length; n++) wanted[n] = System.Text.Encoding.ASCII.GetBytes(names[n]);
         if (elf.Length < 64 || elf[0] != 0x7f || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2)
             throw new InvalidDataException("not a 64-bit ELF file");
         var span = elf.AsSpan();
@@ -112,7 +114,7 @@ internal static unsafe class MouseButtonHook
                 var name = span[(int)(stringsAt + BinaryPrimitives.ReadUInt32LittleEndian(sym))..];
                 name = name[..name.IndexOf((byte)0)];
                 for (int n = 0; n < names.Length; n++)
-                    if (found[n] == 0 && name.SequenceEqual(System.Text.Encoding.ASCII.GetBytes(names[n])))
+                    if (found[n] == 0 && name.SequenceEqual(wanted[n]))
                         found[n] = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
             }
         }
