@@ -75,11 +75,12 @@ public static class FocusNavigator
         }
         scope.EnsureFocus(candidates);
         FollowPointer(scope);
-        // The press that opened the scope presses nothing in it on the frame it takes over.
+        // The press that opened the scope presses nothing in it on the frame it takes over, and a
+        // direction held from before (the hero running) does not step until it is let go.
         if (fresh)
         {
             heldDirection = direction;
-            repeatAt = GameClock.RealTime + RepeatDelay;
+            repeatAt = float.PositiveInfinity;
             return;
         }
         Step(scope, direction);

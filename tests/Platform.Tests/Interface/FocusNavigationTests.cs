@@ -225,11 +225,16 @@ public sealed class FocusNavigationTests : InterfaceTestBase
         Assert.Null(FocusNavigator.ActiveScope);
         Assert.Equal(new[] { ControlButton.Jump }, reader.Seen);
 
-        // Start and south together open the window; neither presses anything in it.
+        // Start and south together open the window while the stick is held right; none of them
+        // does anything in it, however long the stick stays.
+        pad.MoveAxis = 1;
         pad.Buttons[(int)ControlButton.Pause] = pad.Buttons[(int)ControlButton.Jump] = true;
         Frame();
         Frame();
         pad.Buttons[(int)ControlButton.Pause] = pad.Buttons[(int)ControlButton.Jump] = false;
+        for (int i = 0; i < 60; i++) Frame();
+        Assert.Same(a, FocusNavigator.Focused);
+        pad.MoveAxis = 0;
         Frame();
         Assert.True(scope.SceneObject.ActiveSelf);
         Assert.Same(scope, FocusNavigator.ActiveScope);
