@@ -39,6 +39,7 @@ public static class Controls
 
     private static Vector2 touchStick;
     private static float deviceAxis, deviceVertical;
+
     public static Vector2 PointerPosition => now.PointerPosition;
     public static bool PointerHeld => now.PointerDown;
     public static bool PointerPressed => now.PointerDown && !pointerBefore;

@@ -87,15 +87,20 @@ public static class FocusNavigator
         if (Controls.KeyPressed(Key.Enter) || Controls.Pressed(ControlButton.Jump))
         {
             Controls.Consume(ControlButton.Jump);
-            if (scope.Focused is IFocusable f && scope.IsReachable(scope.Focused)) f.Submit();
+            if (scope.Focused is IFocusable f && scope.IsReachable(scope.Focused))
+                try { f.Submit(); } catch (Exception x) { Failed(scope.Focused, "the press key", x); }
         }
         else if (Controls.Pressed(ControlButton.Pause) || Controls.Pressed(ControlButton.Roll))
         {
             Controls.Consume(ControlButton.Pause);
             Controls.Consume(ControlButton.Roll);
-            scope.Back();
+            try { scope.Back(); } catch (Exception x) { Failed(scope, "the back key", x); }
         }
     }
+
+    // A failing listener must not stop the frame, as with the pointer's listeners.
+    private static void Failed(Scenes.Component c, string step, Exception e) =>
+        Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}' failed in {step}: {e}");
 
     private static FocusScope Frontmost()
     {
@@ -142,7 +147,18 @@ public static class FocusNavigator
         }
         var from = scope.Focused;
         if (from == null) return;
-        if (direction.Y == 0 && from is IFocusable f && f.Adjust((int)direction.X)) return;
+        if (direction.Y == 0 && from is IFocusable f)
+        {
+            try
+            {
+                if (f.Adjust((int)direction.X)) return;
+            }
+            catch (Exception x)
+            {
+                Failed(from, "a left/right step", x);
+                return;
+            }
+        }
         var next = Nearest(scope, from, direction);
         if (next != null) scope.Focus(next);
     }

@@ -283,6 +283,23 @@ public sealed class FocusNavigationTests : InterfaceTestBase
     }
 
     [Fact]
+    public void A_failing_listener_is_logged_and_navigation_goes_on()
+    {
+        Screen();
+        Log.ClearErrors();
+        a.AddListener(() => throw new InvalidOperationException("broken play button"));
+        scope.OnBack += () => throw new InvalidOperationException("broken back");
+        Tap(Key.Enter);
+        Tap(Key.Escape);
+        Tap(Key.Right);
+        Assert.Same(b, FocusNavigator.Focused);
+        Assert.Equal(2, Log.Errors.Count);
+        Assert.Contains("broken play button", Log.Errors[0]);
+        Assert.Contains("FocusScope on 'menu' failed in the back key", Log.Errors[1]);
+        Log.ClearErrors();
+    }
+
+    [Fact]
     public void A_focused_control_that_goes_away_hands_the_focus_to_the_first_one()
     {
         Screen();
