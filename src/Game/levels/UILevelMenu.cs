@@ -19,6 +19,8 @@ public sealed class UILevelMenu : UIWIndow
     public ScenesLoader scenesLoader;
     public string mainMenuName = "Menu";
 
+    public UILevelMenu() => takesFocus = true;
+
     protected override void Initialize() => backButton?.AddListener(Back);
 
     protected override void Deinitialize()
@@ -27,7 +29,8 @@ public sealed class UILevelMenu : UIWIndow
         backButton?.RemoveListener(Back);
     }
 
-    private void Back() => scenesLoader?.LoadScene(mainMenuName);
+    /// <summary>The back button and the back keys: to the main menu.</summary>
+    protected override void Back() => scenesLoader?.LoadScene(mainMenuName);
 
     public static string LevelName(int index) => $"Level{index:00}";
 
@@ -56,7 +59,6 @@ public sealed class UILevelMenu : UIWIndow
             button.interactable = built;
         }
         window.backButton = ScreenBuilder.TextButton(root.SceneObject, "ui.levels.back", Anchor.Bottom, new Vector2(0, -10), new Vector2(100, 20), null);
-        
         return window;
     }
 }

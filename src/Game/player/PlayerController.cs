@@ -74,7 +74,6 @@ public sealed class PlayerController : Component
     private int facingDirection = 1;
     private int knockbackDirection;
     private float absoluteJoystickDelta;
-    private Joystick joystick;
     private readonly Collider[] raycastColliderHits = new Collider[HitBufferSize];
     private readonly RayHit[] raycastHits = new RayHit[HitBufferSize];
     private RayHit slopeRaycastHit;
@@ -133,7 +132,6 @@ public sealed class PlayerController : Component
         skillCanvas.JumpButton?.InitActionOnPress(JumpButtonDown);
         skillCanvas.JumpButton?.InitActionOnRelease(JumpButtonUp);
         skillCanvas.RollButton?.InitActionOnPress(RollButtonDown);
-        joystick = skillCanvas.Joystick;
     }
 
     protected override void OnCreated()
@@ -201,7 +199,7 @@ public sealed class PlayerController : Component
     protected override void OnFrame()
     {
         stateMachine.State.LogicUpdate();
-        float h = joystick != null ? joystick.Horizontal : Controls.MoveAxis;
+        float h = Controls.MoveAxis;
         // Read after the logic step: every step sees the input of the frame before.
         if (SceneObject.ActiveInHierarchy) SetMoveDirection(h);
         SetJoystickDelta(h);

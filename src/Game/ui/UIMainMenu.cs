@@ -14,6 +14,8 @@ public sealed class UIMainMenu : UIWIndow
     public ScenesLoader scenesLoader;
     public string levelMenuName = "LevelMenu";
 
+    public UIMainMenu() => takesFocus = true;
+
     protected override void Initialize()
     {
         playButton?.AddListener(Play);

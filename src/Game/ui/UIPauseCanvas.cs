@@ -28,6 +28,11 @@ public sealed class UIPauseCanvas : UIWIndow
     /// <summary>The menu button; the scene loader answers it.</summary>
     public static event Action OnMenuClicked;
 
+    public UIPauseCanvas() => takesFocus = true;
+
+    /// <summary>Back resumes, as the resume button does.</summary>
+    protected override void Back() => Close();
+
     protected override void Initialize()
     {
         closeButton?.AddListener(Close);

@@ -21,6 +21,18 @@ public static class GameWindow
     public static ColorRgba ClearColor { get; set; } = new(0.08f, 0.07f, 0.1f);
     /// <summary>Extra drawing in world space after the scene's drawables (debug outlines).</summary>
     public static event Action DrawWorldOverlay;
+    /// <summary>Called each time the window reads its devices while it waits for the next frame.</summary>
+    public static event Action InputSampled;
+
+    /// <summary>
+    /// Seconds between reads of the devices while a frame is waited out: a quick click or tap (a
+    /// dozen milliseconds) falls across two reads instead of vanishing inside one frame.
+    /// </summary>
+    public const double InputSampleInterval = 0.001;
+
+    private static int targetFps;
+    private static double frameStart;
+    private static float frameTime;
 
     /// <summary>Why a window cannot open here, or null when a display is reachable.</summary>
     public static string DisplayProblem()
@@ -42,7 +54,10 @@ public static class GameWindow
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetWindowMinSize(Graphics.VirtualWidth, Graphics.VirtualHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(targetFps);
+        // The window paces frames itself, reading the devices while it waits.
+        Raylib.SetTargetFPS(0);
+        GameWindow.targetFps = targetFps;
+        frameStart = Raylib.GetTime();
         target = Raylib.LoadRenderTexture(Graphics.VirtualWidth, Graphics.VirtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         IsOpen = true;
@@ -56,12 +71,14 @@ public static class GameWindow
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         IsOpen = false;
+        InputSampled = null;
+        Input.MouseButtonHook.Uninstall();
     }
 
     public static bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
 
     /// <summary>Real seconds the last drawn frame took.</summary>
-    public static float FrameTime => IsOpen ? Raylib.GetFrameTime() : 0f;
+    public static float FrameTime => IsOpen ? frameTime : 0f;
 
     public static void ToggleFullscreen()
     {
@@ -70,10 +87,7 @@ public static class GameWindow
         UpdateScale();
     }
 
-    public static void SetTargetFrameRate(int fps)
-    {
-        if (IsOpen) Raylib.SetTargetFPS(fps);
-    }
+    public static void SetTargetFrameRate(int fps) => targetFps = fps;
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public static void RequestScreenshot(string path) => pendingScreenshot = path;
@@ -95,7 +109,8 @@ public static class GameWindow
     internal static void DrawFrame()
     {
         if (!IsOpen) return;
-        if (Raylib.IsWindowResized()) UpdateScale();
+        // Every read of the devices clears the window's resize flag, so the size is looked at each frame.
+        UpdateScale();
         Graphics.Available = true;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Graphics.ToRaylib(ClearColor));
@@ -117,6 +132,25 @@ public static class GameWindow
         Array.Clear(live);
 
         if (pendingScreenshot != null) SaveScreenshot();
+        WaitForNextFrame();
+    }
+
+    /// <summary>Waits out the rest of the frame in short slices, reading the devices after each.</summary>
+    private static void WaitForNextFrame()
+    {
+        // The drawing library read the devices as the frame was shown; its key queue lasts only until the next read.
+        InputSampled?.Invoke();
+        double length = targetFps > 0 ? 1.0 / targetFps : 0;
+        double now = Raylib.GetTime();
+        while (now - frameStart < length)
+        {
+            Raylib.WaitTime(Math.Min(InputSampleInterval, length - (now - frameStart)));
+            Raylib.PollInputEvents();
+            InputSampled?.Invoke();
+            now = Raylib.GetTime();
+        }
+        frameTime = (float)(now - frameStart);
+        frameStart = now;
     }
 
     /// <summary>How many different colours the last screenshot holds (a blank picture has one).</summary>

@@ -4,8 +4,8 @@ using System.Text;
 namespace Platform.Input;
 
 /// <summary>
-/// Writes what the player does in the replay format, so any play can be replayed: move axis
-/// changes, button presses and releases, pointer clicks that no on-screen control took, and keys
+/// Writes what the player does in the replay format, so any play can be replayed: changes of the
+/// merged move axis (keys, gamepad and on-screen stick as one), button presses and releases, pointer clicks that no on-screen control took, and keys
 /// that no control uses.
 /// </summary>
 public sealed class InputRecorder
@@ -23,7 +23,8 @@ public sealed class InputRecorder
     /// <summary>Called at the end of each frame, after the on-screen controls have seen the pointer.</summary>
     public void Capture(long frame)
     {
-        float now = MathF.Abs(Controls.JoystickAxis) > MathF.Abs(Controls.MoveAxis) ? Controls.JoystickAxis : Controls.MoveAxis;
+        // The merged axis is what the hero was given, whichever source gave it.
+        float now = Controls.MoveAxis;
         if (MathF.Abs(now - axis) > 0.001f)
         {
             axis = now;

@@ -7,7 +7,7 @@ public sealed class InputSnapshot
 {
     public readonly bool[] Keys = new bool[(int)Key.Count];
     public readonly bool[] Buttons = new bool[(int)ControlButton.Count];
-    /// <summary>Gamepad or replay axis, -1 to 1; keyboard keys are added by the control scheme.</summary>
+    /// <summary>Gamepad or replay axis, -1 to 1, raw (the dead zone is applied when <see cref="Controls"/> merges the sources).</summary>
     public float MoveAxis;
     public float VerticalAxis;
     public bool PointerDown;

@@ -3,11 +3,38 @@ using Raylib_cs;
 
 namespace Platform.Input;
 
-/// <summary>The window's keyboard, mouse, touch screen and first gamepad.</summary>
+/// <summary>
+/// The window's keyboard, mouse, touch and first gamepad. Between frames the window reads the devices
+/// several times while it waits (<see cref="GameWindow.InputSampled"/>); every read goes through a
+/// <see cref="PressLatch"/>, so a click, key or pad button let go again before the next frame still
+/// counts as held for one frame. Presses released inside one read are caught too: keys from the
+/// window's key queue, the mouse button from <see cref="MouseButtonHook"/>.
+/// </summary>
 public sealed class WindowInputDevice : IInputDevice
 {
     private static readonly KeyboardKey[] keyMap = BuildKeyMap();
-    private const float StickDeadZone = 0.25f;
+    private const int Pad = 0;
+    private const int MouseButtonIndex = 0;
+
+    // The pad's four game buttons, then the d-pad's left, right, up and down.
+    private static readonly GamepadButton[] padMap =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
+    };
+    private const int DpadLeft = (int)ControlButton.Count, DpadRight = DpadLeft + 1, DpadUp = DpadLeft + 2, DpadDown = DpadLeft + 3;
+
+    private readonly PressLatch keys = new((int)Key.Count);
+    private readonly PressLatch pad = new(padMap.Length);
+    private readonly PressLatch mouse = new(1);
+    private readonly Action sample;
+
+    public WindowInputDevice()
+    {
+        sample = Sample;
+        GameWindow.InputSampled += sample;
+        MouseButtonHook.Install();
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {
@@ -21,39 +48,56 @@ public sealed class WindowInputDevice : IInputDevice
         return map;
     }
 
+    /// <summary>One read of the window's devices into the latches.</summary>
+    public void Sample()
+    {
+        if (!GameWindow.IsOpen) return;
+        for (int i = 0; i < keyMap.Length; i++) keys.Set(i, Raylib.IsKeyDown(keyMap[i]));
+        // Presses whose release came in the same read are only in the queue.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            int i = Array.IndexOf(keyMap, k);
+            if (i >= 0) keys.Press(i);
+        }
+        bool padHere = Raylib.IsGamepadAvailable(Pad);
+        for (int i = 0; i < padMap.Length; i++) pad.Set(i, padHere && Raylib.IsGamepadButtonDown(Pad, padMap[i]));
+        mouse.Set(MouseButtonIndex, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (MouseButtonHook.TakePress()) mouse.Press(MouseButtonIndex);
+    }
+
     public void Poll(InputSnapshot s, long frame)
     {
         if (!GameWindow.IsOpen) return;
-        for (int i = 0; i < keyMap.Length; i++) s.Keys[i] |= Raylib.IsKeyDown(keyMap[i]);
+        Sample();
+        for (int i = 0; i < keyMap.Length; i++) s.Keys[i] |= keys.Read(i);
         s.WindowCloseRequested |= Raylib.WindowShouldClose();
         PollGamepad(s);
         PollPointer(s);
+        keys.EndRead();
+        pad.EndRead();
+        mouse.EndRead();
     }
 
-    private static void PollGamepad(InputSnapshot s)
+    private void PollGamepad(InputSnapshot s)
     {
-        const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad)) return;
-        float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
-        float y = -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) x = -1;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) x = 1;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) y = 1;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) y = -1;
-        if (MathF.Abs(x) > StickDeadZone && MathF.Abs(x) > MathF.Abs(s.MoveAxis)) s.MoveAxis = x;
-        if (MathF.Abs(y) > StickDeadZone && MathF.Abs(y) > MathF.Abs(s.VerticalAxis)) s.VerticalAxis = y;
-        s.Buttons[(int)ControlButton.Jump] |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-        s.Buttons[(int)ControlButton.Attack] |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
-        s.Buttons[(int)ControlButton.Roll] |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
-        s.Buttons[(int)ControlButton.Pause] |= Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        float x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        float y = -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        if (pad.Read(DpadLeft)) x = -1;
+        if (pad.Read(DpadRight)) x = 1;
+        if (pad.Read(DpadUp)) y = 1;
+        if (pad.Read(DpadDown)) y = -1;
+        if (MathF.Abs(x) > MathF.Abs(s.MoveAxis)) s.MoveAxis = x;
+        if (MathF.Abs(y) > MathF.Abs(s.VerticalAxis)) s.VerticalAxis = y;
+        for (int i = 0; i < (int)ControlButton.Count; i++) s.Buttons[i] |= pad.Read(i);
     }
 
-    private static void PollPointer(InputSnapshot s)
+    private void PollPointer(InputSnapshot s)
     {
         if (s.PointerPresent) return;
         // Desktop touch screens arrive as the mouse, so the mouse is the one pointer.
         s.PointerPresent = true;
-        s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.PointerDown = mouse.Read(MouseButtonIndex);
         s.PointerPosition = GameWindow.ToVirtual(Raylib.GetMousePosition());
     }
 }

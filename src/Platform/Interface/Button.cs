@@ -8,7 +8,7 @@ namespace Platform.Interface;
 /// tinted by the matching colour; with <see cref="targetImage"/> set, that image is tinted instead and
 /// the button draws nothing itself (picture buttons, level buttons).
 /// </summary>
-public class Button : Element, IPointerPressListener, IPointerClickListener, IPointerHoverListener
+public class Button : Element, IPointerPressListener, IPointerClickListener, IPointerHoverListener, IFocusable
 {
     public bool interactable = true;
     /// <summary>Skin part of the face; empty draws no face.</summary>
@@ -34,7 +34,7 @@ public class Button : Element, IPointerPressListener, IPointerClickListener, IPo
     public ControlState State =>
         !interactable ? ControlState.Disabled
         : held && hovered ? ControlState.Pressed
-        : hovered || held ? ControlState.Hover
+        : hovered || held || FocusNavigator.Focused == this ? ControlState.Hover
         : ControlState.Normal;
 
     public void AddListener(Action listener) => OnClick += listener;
@@ -46,6 +46,10 @@ public class Button : Element, IPointerPressListener, IPointerClickListener, IPo
     {
         if (interactable && IsActiveAndEnabled) OnClick?.Invoke();
     }
+
+    public bool CanFocus => interactable;
+    public void Submit() => Click();
+    public bool Adjust(int direction) => false;
 
     public virtual void OnPointerDown(PointerEvent e) => held = interactable;
     public virtual void OnPointerUp(PointerEvent e) => held = false;

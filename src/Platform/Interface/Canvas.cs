@@ -72,6 +72,7 @@ public sealed class Canvas : ScreenDrawable
         // Game code may have moved things since the last frame: rectangles are worked out afresh.
         Element.InvalidateLayout();
         DrawTree(SceneObject, 1f);
+        FocusNavigator.DrawFrame(this);
     }
 
     private void DrawTree(SceneObject obj, float alpha)

@@ -10,18 +10,16 @@ public enum AxisOptions { Both, Horizontal, Vertical }
 /// <summary>
 /// The on-screen stick: a <see cref="background"/> image with a <see cref="handle"/> image centred in
 /// it. A press anywhere on the joystick drives it: the pointer's offset from the background's centre,
-/// in background radii (up is positive), is the input, cut to zero inside <see cref="deadZone"/>,
-/// kept within the unit circle and optionally snapped to -1/0/1 per axis. While a pointer drives it
-/// the horizontal value is written to <see cref="Controls.JoystickAxis"/> so recordings see it; while
-/// none does, the axes read the keyboard, gamepad and replays (<see cref="Controls.MoveAxis"/>,
-/// <see cref="Controls.VerticalAxis"/>). Variants override the pointer hooks and
-/// <see cref="HandleInput"/> (moving the background under the finger, following it).
+/// in background radii (up is positive), is the input, cut to zero inside the one move dead zone
+/// (<see cref="Controls.DeadZone"/>), kept within the unit circle and optionally snapped to -1/0/1 per
+/// axis. While a pointer drives it, it hands its axes to <see cref="Controls"/>, which merges them with
+/// the keys and gamepad; the game reads the merged <see cref="Controls.MoveAxis"/>. Variants override
+/// the pointer hooks and <see cref="HandleInput"/> (moving the background under the finger, following it).
 /// </summary>
 public class Joystick : Element, IPointerPressListener, IPointerDragListener
 {
     /// <summary>How far the handle may travel, as a fraction of the background's radius.</summary>
     public float handleRange = 1;
-    public float deadZone;
     public AxisOptions axisOptions;
     public bool snapX;
     public bool snapY;
@@ -43,7 +41,7 @@ public class Joystick : Element, IPointerPressListener, IPointerDragListener
     }
 
     public float HandleRange { get => handleRange; set => handleRange = MathF.Abs(value); }
-    public float DeadZone { get => deadZone; set => deadZone = MathF.Abs(value); }
+    public float DeadZone => Controls.DeadZone;
     public AxisOptions AxisOptions { get => axisOptions; set => axisOptions = value; }
     public bool SnapX { get => snapX; set => snapX = value; }
     public bool SnapY { get => snapY; set => snapY = value; }
@@ -51,8 +49,9 @@ public class Joystick : Element, IPointerPressListener, IPointerDragListener
     /// <summary>True while a pointer holds the joystick.</summary>
     public bool IsDriven => driven;
 
-    public float Horizontal => driven ? Snapped(input.X, input.Y, snapX, AxisOptions.Horizontal) : Controls.MoveAxis;
-    public float Vertical => driven ? Snapped(input.Y, input.X, snapY, AxisOptions.Vertical) : Controls.VerticalAxis;
+    /// <summary>The stick's own horizontal input, 0 while no pointer drives it.</summary>
+    public float Horizontal => driven ? Snapped(input.X, input.Y, snapX, AxisOptions.Horizontal) : 0;
+    public float Vertical => driven ? Snapped(input.Y, input.X, snapY, AxisOptions.Vertical) : 0;
     public Vector2 Direction => new(Horizontal, Vertical);
 
     public virtual void OnPointerDown(PointerEvent e)
@@ -73,7 +72,7 @@ public class Joystick : Element, IPointerPressListener, IPointerDragListener
         float magnitude = input.Length();
         HandleInput(magnitude, magnitude > 0 ? input / magnitude : Vector2.Zero, radius);
         if (handle != null) handle.AnchoredPosition = new Vector2(input.X * radius.X * handleRange, -input.Y * radius.Y * handleRange);
-        Controls.JoystickAxis = Horizontal;
+        Controls.SetTouchStick(Direction);
     }
 
     public virtual void OnPointerUp(PointerEvent e) => ResetInput();
@@ -84,18 +83,18 @@ public class Joystick : Element, IPointerPressListener, IPointerDragListener
     /// </summary>
     protected virtual void HandleInput(float magnitude, Vector2 normalised, Vector2 radius)
     {
-        if (magnitude <= deadZone) input = Vector2.Zero;
+        if (magnitude <= Controls.DeadZone) input = Vector2.Zero;
         else if (magnitude > 1) input = normalised;
     }
 
-    /// <summary>Back to rest: no input, the handle centred, the shared axis cleared.</summary>
+    /// <summary>Back to rest: no input, the handle centred, the stick no longer a move source.</summary>
     protected void ResetInput()
     {
         bool was = driven;
         driven = false;
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
-        if (was) Controls.JoystickAxis = 0;
+        if (was) Controls.ReleaseTouchStick();
     }
 
     private Vector2 FormatInput(Vector2 raw) => axisOptions switch

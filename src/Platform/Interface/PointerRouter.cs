@@ -12,6 +12,7 @@ namespace Platform.Interface;
 /// under the pointer is found over the live scenes' screen canvases, front to back; the press goes to
 /// the nearest object at or above it with pointer listeners, which keeps the pointer until release:
 /// drags outside it still reach it, and the click fires only when the release is over it again.
+/// Keyboard and gamepad navigation (<see cref="FocusNavigator"/>) follows in the same step.
 /// </summary>
 public static class PointerRouter
 {
@@ -48,6 +49,7 @@ public static class PointerRouter
         pressed = hovered = null;
         HitElement = null;
         pressPosition = lastPosition = Vector2.Zero;
+        FocusNavigator.Reset();
     }
 
     /// <summary>One frame of routing.</summary>
@@ -112,6 +114,9 @@ public static class PointerRouter
             }
         }
         lastPosition = pos;
+        // The on-screen stick has moved: the frame's move axis is final from here on.
+        Controls.SettleMoveAxis();
+        FocusNavigator.Route();
     }
 
     private static PointerEvent Event(Vector2 pos, Vector2 delta, Element hit, SceneObject target = null) => new()

@@ -8,12 +8,14 @@ namespace Platform.Interface;
 /// a horizontal track. The handle's centre travels from half a handle in from the left end to half a
 /// handle in from the right end. Drawn with the skin parts "slider.track", "slider.fill", "slider.knob".
 /// </summary>
-public class Slider : Element, IPointerPressListener, IPointerDragListener
+public class Slider : Element, IPointerPressListener, IPointerDragListener, IFocusable
 {
     public float minValue;
     public float maxValue = 1;
     private float value;
     public bool wholeNumbers;
+    /// <summary>How far one left/right press moves the value; 0 takes a tenth of the range.</summary>
+    public float keyStep;
     public bool interactable = true;
     public string skinPart = "slider";
     public ColorRgba color = ColorRgba.White;
@@ -77,6 +79,24 @@ public class Slider : Element, IPointerPressListener, IPointerDragListener
         float travel = r.Width - hw;
         float t = travel > 0 ? (screenX - r.X - hw / 2) / travel : 0;
         return minValue + Math.Clamp(t, 0, 1) * (maxValue - minValue);
+    }
+
+    /// <summary>Share of the range one key press moves when <see cref="keyStep"/> is 0: ten presses from end to end.</summary>
+    public const float DefaultStepShare = 0.1f;
+
+    public bool CanFocus => interactable;
+    public void Submit() { }
+
+    /// <summary>Left/right on a focused slider steps its value (at least one whole number when it keeps whole numbers).</summary>
+    public bool Adjust(int direction)
+    {
+        if (!interactable) return false;
+        float step = keyStep > 0 ? keyStep : MathF.Abs(maxValue - minValue) * DefaultStepShare;
+        if (wholeNumbers) step = MathF.Max(1, MathF.Round(step));
+        // Up the range whichever way the ends are given.
+        float sign = maxValue >= minValue ? 1 : -1;
+        Value = Value + direction * sign * step;
+        return true;
     }
 
     public virtual void OnPointerDown(PointerEvent e)

@@ -8,7 +8,7 @@ namespace Platform.Interface;
 /// rectangle's left (a framed box when the skin lacks them);
 /// an optional <see cref="checkmark"/> object is shown exactly while it is on.
 /// </summary>
-public class Toggle : Element, IPointerClickListener
+public class Toggle : Element, IPointerClickListener, IFocusable
 {
     private bool isOn;
     public bool interactable = true;
@@ -47,10 +47,16 @@ public class Toggle : Element, IPointerClickListener
         ShowCheckmark();
     }
 
-    public virtual void OnPointerClick(PointerEvent e)
+    public virtual void OnPointerClick(PointerEvent e) => Submit();
+
+    public bool CanFocus => interactable;
+
+    public void Submit()
     {
         if (interactable) IsOn = !isOn;
     }
+
+    public bool Adjust(int direction) => false;
 
     protected internal override void OnEnabled()
     {

@@ -184,6 +184,7 @@ public sealed class UiSkin
         ["joystick_handle"] = new(new ColorRgba(0.9f, 0.85f, 0.72f, 0.85f), ColorRgba.Clear, Round: true),
         ["bar_frame"] = new(Ink, new ColorRgba(0.4f, 0.33f, 0.25f)),
         ["bar_fill"] = new(ColorRgba.White, ColorRgba.Clear),
+        ["focus"] = new(ColorRgba.Clear, new ColorRgba(1f, 0.9f, 0.55f)),
     };
 
     /// <summary>The colours a part is drawn in when the skin lacks it, by the part's name.</summary>

@@ -318,7 +318,7 @@ public sealed class ControlsTests : IDisposable
         Assert.Equal(0.5f, stick.background.color.A);
         Assert.Equal(0.5f, stick.handle.color.A);
         Assert.Equal((0f, 0f), (stick.Horizontal, stick.Vertical));
-        Assert.Equal(0, Controls.JoystickAxis);
+        Assert.Equal((false, 0f), (Controls.TouchStickHeld, Controls.MoveAxis));
     }
 
     private static bool Inside(PixelRect r, PixelRect area) => r.X >= area.X && r.Y >= area.Y && r.Right <= area.Right && r.Bottom <= area.Bottom;

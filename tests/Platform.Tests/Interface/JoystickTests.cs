@@ -12,7 +12,7 @@ public sealed class JoystickTests : InterfaceTestBase
     {
         var stick = Joystick.Create(NewCanvas().SceneObject, "stick", 40);
         stick.Place(Anchor.TopLeft, new Vector2(30, 180), new Vector2(40, 40));
-        stick.deadZone = deadZone;
+        Controls.DeadZone = deadZone;
         stick.snapX = snapX;
         stick.snapY = snapY;
         stick.axisOptions = axes;
@@ -35,7 +35,7 @@ public sealed class JoystickTests : InterfaceTestBase
         Assert.True(stick.IsDriven);
         Assert.Equal(h, stick.Horizontal, 3);
         Assert.Equal(v, stick.Vertical, 3);
-        Assert.Equal(h, Controls.JoystickAxis, 3);
+        Assert.Equal(h, Controls.MoveAxis, 3);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class JoystickTests : InterfaceTestBase
         PointerAt(90, 200, false);
         Assert.False(stick.IsDriven);
         Assert.Equal(Vector2.Zero, stick.handle.AnchoredPosition);
-        Assert.Equal(0, Controls.JoystickAxis);
+        Assert.Equal((false, 0f), (Controls.TouchStickHeld, Controls.MoveAxis));
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public sealed class JoystickTests : InterfaceTestBase
     }
 
     [Fact]
-    public void Without_a_pointer_it_reads_the_keyboard_gamepad_and_replays()
+    public void Without_a_pointer_the_stick_gives_nothing_and_the_move_axis_is_the_keyboard_gamepad_and_replays()
     {
         var stick = NewStick();
         Pointer.MoveAxis = -1;
         Pointer.VerticalAxis = 0.5f;
         Frame();
         Assert.False(stick.IsDriven);
-        Assert.Equal((-1f, 0.5f), (stick.Horizontal, stick.Vertical));
-        Assert.Equal(0, Controls.JoystickAxis);
+        Assert.Equal((0f, 0f), (stick.Horizontal, stick.Vertical));
+        Assert.Equal((-1f, 0.5f), (Controls.MoveAxis, Controls.VerticalAxis));
     }
 }

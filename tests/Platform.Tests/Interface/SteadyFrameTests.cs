@@ -10,10 +10,14 @@ namespace Platform.Tests.Interface;
 public sealed class SteadyFrameTests : InterfaceTestBase
 {
     [Fact]
-    public void Routing_and_drawing_a_settled_screen_allocate_nothing()
+    public void Routing_navigating_and_drawing_a_settled_screen_allocate_nothing()
     {
+        var pad = new FakePad();
+        Controls.AddDevice(pad);
         var canvas = NewCanvas();
         var panel = Add<Image>(canvas, "panel", 10, 10, 200, 150);
+        var scope = panel.SceneObject.AddComponent<FocusScope>();
+        scope.OnBack += () => { };
         panel.skinPart = "panel";
         panel.SceneObject.AddComponent<ElementGroup>().alpha = 0.8f;
         var label = Element.Create<Label>(panel.SceneObject, "label").Stretched(4, 4, 4, 100);
@@ -34,11 +38,23 @@ public sealed class SteadyFrameTests : InterfaceTestBase
         {
             Pointer.Position = path[i % path.Length];
             Pointer.Down = i % 7 != 0;
+            // The keys and pad walk the focus round, press and step the slider.
+            pad.MoveAxis = i % 5 == 1 ? 1 : i % 5 == 3 ? -1 : 0;
+            pad.VerticalAxis = i % 11 == 4 ? 1 : i % 11 == 8 ? -1 : 0;
+            pad.Buttons[(int)ControlButton.Jump] = i % 6 == 2;
+            pad.Buttons[(int)ControlButton.Roll] = i % 13 == 5;
             Controls.BeginFrame(frame++);
             PointerRouter.Route();
             canvas.DrawElements();
         }
-        for (int i = 0; i < 50; i++) Step(i);
+        var focused = new HashSet<Element>();
+        for (int i = 0; i < 50; i++)
+        {
+            Step(i);
+            focused.Add(FocusNavigator.Focused);
+        }
+        Assert.Same(scope, FocusNavigator.ActiveScope);
+        Assert.True(focused.Count >= 3, $"the focus visited {focused.Count} controls");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Step(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
