@@ -55,6 +55,8 @@ public sealed class RecordedMoveTests : IDisposable
         var heroX = new List<float>();
         using (var game = new TestGame(mapFile: map, configure: o => { o.RecordFile = File("played.rec"); o.TraceFile = File("played.trace"); }))
         {
+            // Drawn from the start, so the finger's first touch takes the stick rather than revealing it.
+            TouchControlsSetting.SetMode(TouchControlsMode.Shown);
             var hands = new Hands();
             Controls.AddDevice(hands);
             var stick = game.Scene.FindComponent<SkillCanvas>().Joystick;
