@@ -44,6 +44,8 @@ public sealed class Equipment : ItemContainer
         return false;
     }
 
+    public bool HasFree(ItemType type) => FirstFree(type) != null;
+
     /// <summary>The last slot of that type holding an item, or none.</summary>
     public EquipSlot LastOccupied(ItemType type)
     {

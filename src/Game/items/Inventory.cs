@@ -86,13 +86,13 @@ public sealed class Inventory : Component
         selectedItem != null && selectedItem.ItemLevel >= 0 && Bag.IsHaveItem(selectedItem) && Equipment.Accepts(selectedItem.Type);
 
     /// <summary>
-    /// Puts the selected item on. When a slot of its type is occupied, the item of the last such slot
-    /// goes back to the bag first, even if another slot of the type is free; a bag with no room for it refuses.
+    /// Puts the selected item on: into a free slot of its type, else in place of the item of the last
+    /// such slot, which goes back to the bag first (a bag with no room for it refuses the swap).
     /// </summary>
     public void Equip()
     {
         var item = selectedItem;
-        var worn = Equipment.LastOccupied(item.Type);
+        var worn = Equipment.HasFree(item.Type) ? null : Equipment.LastOccupied(item.Type);
         if (worn != null)
         {
             var old = worn.Item;
