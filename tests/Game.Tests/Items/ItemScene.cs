@@ -49,10 +49,11 @@ public sealed class ItemScene : IDisposable
     }
 
     /// <summary>The hero's inventory; <paramref name="cells"/> overrides the bag's cell count.</summary>
-    public ItemScene WithInventory(int? cells = null)
+    public ItemScene WithInventory(int? cells = null, string defaultEquip = null)
     {
         var obj = ObjectTemplate.Load("Inventory").Build();
         if (cells is int n) obj.GetComponent<ScrollInventory>().maxCellCount = n;
+        if (defaultEquip != null) obj.GetComponent<Equipment>().defaultEquip = defaultEquip;
         Game.Scene.AddTree(obj);
         Inventory = obj.GetComponent<Inventory>();
         return this;
