@@ -16,7 +16,7 @@ public sealed class DropedItem : Component, IInitabaleObject, ITriggerAreaListen
     public SpriteRenderer itemView;
     public PhysicsBody body;
     /// <summary>Range of the throw strength (min, max).</summary>
-    public Vector2 force = new(4, 7);
+    public Vector2 force = new(250, 350);
     /// <summary>Range of the throw direction's horizontal part, within -1..1.</summary>
     public Vector2 xDirection = new(-0.6f, 0.6f);
     /// <summary>Range of the throw direction's vertical part, within -1..1.</summary>
