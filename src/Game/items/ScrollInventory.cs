@@ -53,6 +53,8 @@ public sealed class ScrollInventory : ItemContainer
     {
         if (items.Count == 0)
             for (int i = 0; i < maxCellCount; i++) items.Add(new InventorySlot());
+        // A second start reads the file again rather than adding it to what the bag holds.
+        foreach (var cell in items) if (cell.Item != null) cell.Deinit();
         playerSaveName = saveName;
         lookup ??= new CatalogueLookup(Deserialize);
         lookup.RestoreWhenReady(OnGotItem);

@@ -75,6 +75,17 @@ public sealed class BagTests : IDisposable
 
         var second = Start();
         Assert.Equal(new[] { "IronSwordx2", "ScrollOfMagicx1" }, second.BagContents());
+        second.Bag.Init("PlayerViking");
+        Assert.Equal(new[] { "IronSwordx2", "ScrollOfMagicx1" }, second.BagContents());
+    }
+
+    [Fact]
+    public void A_broken_bag_file_is_set_aside_and_the_bag_starts_empty()
+    {
+        folder.Write(BagFile, "[{\"itemName\":\"IronSword\",");
+        var s = Start();
+        Assert.Empty(s.BagContents());
+        Assert.Contains(folder.SaveFiles(), f => f.StartsWith("InventoryPlayerViking" + JsonProcessing.BrokenSuffix));
     }
 
     [Fact]
