@@ -92,7 +92,7 @@ public sealed class Equipment : ItemContainer
         lookup.StopWaiting();
         if (!lookup.Restored)
         {
-            Log.Warning($"{this}: not restored yet (no item catalogue); the equipment file is left as it was");
+            Log.Warning($"{this}: never restored (no item catalogue yet, or a refused save name); the equipment file is left as it was");
             return;
         }
         var records = new List<EquipSlots>();

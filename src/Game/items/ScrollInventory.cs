@@ -114,7 +114,7 @@ public sealed class ScrollInventory : ItemContainer
         lookup.StopWaiting();
         if (!lookup.Restored)
         {
-            Log.Warning($"{this}: not restored yet (no item catalogue); the bag file is left as it was");
+            Log.Warning($"{this}: never restored (no item catalogue yet, or a refused save name); the bag file is left as it was");
             return;
         }
         var records = new List<Slot>();
