@@ -212,9 +212,11 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Drinking_a_potion_announces_its_health_and_uses_it_up()
+    public void Drinking_a_potion_heals_the_hero_by_its_health_and_uses_it_up()
     {
         var s = Start();
+        s.Game.Readouts().Frames(2);
+        s.Game.Health.ReduceValue(60);
         var healed = new List<float>();
         void Record(float h) => healed.Add(h);
         UsedPotion.OnPotionUsed += Record;
@@ -225,6 +227,7 @@ public sealed class EquipmentTests : IDisposable
         }
         finally { UsedPotion.OnPotionUsed -= Record; }
         Assert.Equal(new[] { 30f }, healed);
+        Assert.Equal(s.Game.Health.MaxValue - 30, s.Game.Health.CurrentValue);
         Assert.Empty(s.BagContents());
     }
 
