@@ -23,6 +23,19 @@ public sealed class PlayerHealth : RestoredValue
     {
         base.OnCreated();
         deathObserver ??= GetComponent<IPlayerDeathObserver>();
+        ItemSystem.UsedPotion.OnPotionUsed += DrinkPotion;
+    }
+
+    protected override void OnDestroyed()
+    {
+        ItemSystem.UsedPotion.OnPotionUsed -= DrinkPotion;
+        base.OnDestroyed();
+    }
+
+    /// <summary>A potion drunk from the bag heals a living hero.</summary>
+    private void DrinkPotion(float health)
+    {
+        if (!dead) AddValue(health);
     }
 
     protected override void OnFirstFrame() => StartFilling();

@@ -66,6 +66,9 @@ public sealed class PlayerStats : Component
             SceneObject.GetComponents(found);
             restoredValues = found.ToArray();
         }
+        ItemSystem.Equipment.OnItemEquipped += AddStatsByWeapon;
+        ItemSystem.Equipment.OnItemUnequipped += RemoveStatsByWeapon;
+        ItemSystem.UsedScroll.OnScrollUsed += AddStat;
         LoadStats();
     }
 
@@ -81,6 +84,9 @@ public sealed class PlayerStats : Component
     protected override void OnDestroyed()
     {
         if (exp != null) exp.OnLevelUp -= LevelUp;
+        ItemSystem.Equipment.OnItemEquipped -= AddStatsByWeapon;
+        ItemSystem.Equipment.OnItemUnequipped -= RemoveStatsByWeapon;
+        ItemSystem.UsedScroll.OnScrollUsed -= AddStat;
         SaveStats();
     }
 

@@ -1,0 +1,88 @@
+using System.Numerics;
+using ItemSystem;
+using Platform.Physics;
+using Platform.Storage;
+
+namespace Traps;
+
+/// <summary>
+/// The hero's purse, kept across runs in the stored setting "Coins" + <see cref="saveKey"/>. It
+/// collects coins touched, the price of items sold, and pays for the shop.
+/// </summary>
+public sealed class CoinSystem : ObjectPickUp
+{
+    public const string CoinsKeyPrefix = "Coins";
+
+    public string saveKey = PlayerCharacteristics.PlayerStats.DefaultSaveName;
+    private float coinOnLevel;
+
+    public static event Action<float> OnValueChanged;
+    public static event Action<float, Vector3> OnPickedCoins;
+    public static event Action OnCoinLack;
+
+    /// <summary>Coins picked up from the ground in this level (doubled by each <see cref="MultiplyCoins"/>).</summary>
+    public float CoinOnLevel => coinOnLevel;
+    public string StoredKey => CoinsKeyPrefix + saveKey;
+
+    // The total is known from creation on, so nothing asks the purse before it has loaded.
+    protected override void OnCreated()
+    {
+        pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
+        Inventory.OnItemSelled += IncPickedUpObjects;
+        OnValueChanged?.Invoke(pickedUpObjects);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Inventory.OnItemSelled -= IncPickedUpObjects;
+        Save();
+    }
+
+    protected override void OnQuit() => Save();
+
+    private void Save() => StoredSettings.SetFloat(StoredKey, pickedUpObjects);
+
+    public override void IncPickedUpObjects(float value)
+    {
+        pickedUpObjects += value;
+        OnValueChanged?.Invoke(pickedUpObjects);
+    }
+
+    public override void DecPickedUpObjects(float value)
+    {
+        pickedUpObjects -= value;
+        OnValueChanged?.Invoke(pickedUpObjects);
+    }
+
+    /// <summary>The shop's question: can the hero pay <paramref name="cost"/>? A no is announced.</summary>
+    public bool TryBuy(float cost)
+    {
+        if (CanUse(cost)) return true;
+        NotifyAboutLack();
+        return false;
+    }
+
+    /// <summary>Pays for an item bought in the shop.</summary>
+    public void BuyItem(Item_SO item) => DecPickedUpObjects(item.BuyCost);
+
+    /// <summary>The advert's doubling: the level's coins once more, and the readouts hear of the new total.</summary>
+    public void MultiplyCoins()
+    {
+        pickedUpObjects += coinOnLevel;
+        coinOnLevel *= 2;
+        OnValueChanged?.Invoke(pickedUpObjects);
+    }
+
+    public override void NotifyAboutLack() => OnCoinLack?.Invoke();
+
+    public override void OnAreaEnter(AreaContact contact)
+    {
+        var coin = contact.OtherObject.GetComponent<Coin>();
+        if (coin == null || !coin.SceneObject.ActiveInHierarchy) return;
+        coin.PickedUp();
+        IncPickedUpObjects(coin.Value);
+        coinOnLevel += coin.Value;
+        var p = coin.SceneObject.Position;
+        OnPickedCoins?.Invoke(coin.Value, new Vector3(p.X, p.Y, 0));
+    }
+}

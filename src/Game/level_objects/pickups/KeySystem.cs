@@ -1,0 +1,46 @@
+using Platform.Physics;
+
+namespace Traps;
+
+/// <summary>The hero's key ring for this level: keys touched are kept, and a locked door touched spends one.</summary>
+public sealed class KeySystem : ObjectPickUp
+{
+    public static event Action<float> OnValueChanged;
+    public static event Action OnKeyLack;
+
+    public override void IncPickedUpObjects(float value)
+    {
+        pickedUpObjects += value;
+        OnValueChanged?.Invoke(pickedUpObjects);
+    }
+
+    public override void DecPickedUpObjects(float value)
+    {
+        pickedUpObjects -= value;
+        OnValueChanged?.Invoke(pickedUpObjects);
+    }
+
+    public override void NotifyAboutLack() => OnKeyLack?.Invoke();
+
+    public override void OnAreaEnter(AreaContact contact)
+    {
+        var other = contact.OtherObject;
+        var key = other.GetComponent<Key>();
+        if (key != null)
+        {
+            if (!key.SceneObject.ActiveInHierarchy) return;
+            key.PickedUp();
+            IncPickedUpObjects(1);
+            return;
+        }
+        var door = other.GetComponentInParent<Door>();
+        if (door == null || !door.IsOpenKey || door.IsOpened) return;
+        if (!CanUse(1))
+        {
+            NotifyAboutLack();
+            return;
+        }
+        door.Open();
+        DecPickedUpObjects(1);
+    }
+}
