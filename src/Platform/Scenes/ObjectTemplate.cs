@@ -39,8 +39,8 @@ public sealed class ObjectTemplate
     public static ObjectTemplate Load(string name)
     {
         if (name != null && cache.TryGetValue(name, out var known)) return known;
-        if (!IsPlainName(name))
-            throw new ContentError($"templates/{name}.json", null, $"'{name}' is not a template name (letters, digits, '_' and '-' only)");
+        if (!IsTemplatePath(name))
+            throw new ContentError($"templates/{name}.json", null, $"'{name}' is not a template name (letters, digits, '_' and '-', in folders split by '/')");
         string file = $"templates/{name}.json";
         if (!Content.Exists(file)) throw new ContentError(file, null, $"object template '{name}' not found");
         var template = Parse(name, file, Content.ReadText(file));
@@ -69,6 +69,18 @@ public sealed class ObjectTemplate
         if (string.IsNullOrEmpty(name)) return false;
         foreach (char c in name)
             if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A template named in content may sit in a folder of the templates folder: plain names split by
+    /// '/', so still nothing that could leave it. A map object's class stays a plain name.
+    /// </summary>
+    public static bool IsTemplatePath(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (var step in name.Split('/'))
+            if (!IsPlainName(step)) return false;
         return true;
     }
 
