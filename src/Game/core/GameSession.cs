@@ -38,8 +38,9 @@ public sealed class GameSession : IDisposable
     public void Start()
     {
         ResetProcessState();
-        DataFolder.Path = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
         StoredSettings.Reload();
+        Persistence.JsonProcessing.Reset();
+        DataFolder.Path = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
         Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
@@ -112,6 +113,7 @@ public sealed class GameSession : IDisposable
             GameWindow.RequestScreenshot(DataFolder.Combine($"screenshots/runehold-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         recorder?.Capture(GameClock.FrameCount);
         trace?.WriteFrame();
+        StoredSettings.WriteIfSettled();
     }
 
     /// <summary>Writes the report and the recording, and closes the window.</summary>
@@ -121,6 +123,8 @@ public sealed class GameSession : IDisposable
         finished = true;
         GameLoop.FrameEnded -= OnFrameEnded;
         GameLoop.Shutdown();
+        // Settings changed in the last moments (a slider let go just before quitting) are written now.
+        StoredSettings.Flush();
         if (options.ScreenshotFile != null && Windowed && options.Frames == null)
         {
             GameWindow.RequestScreenshot(options.ScreenshotFile);
@@ -136,6 +140,8 @@ public sealed class GameSession : IDisposable
     {
         Finish();
         SceneDirector.Unload();
+        // What the scene's objects store as they go (coins, death count) is written before the process ends.
+        StoredSettings.Flush();
         AudioEngine.Shutdown();
         if (Windowed) GameWindow.Close();
         Log.CloseFile();

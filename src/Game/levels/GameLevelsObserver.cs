@@ -15,6 +15,8 @@ public static class GameLevelsObserver
     /// <summary>The percentage at which a level counts as passed.</summary>
     public const int MinLevelProgress = 60;
     private const int startLevelCount = 36;
+    /// <summary>Progress is a percentage.</summary>
+    public const int MinProgress = 0, MaxProgress = 100;
     public static string BossRoomLevelName = "Level35";
 
     private static List<Level> levels;
@@ -47,7 +49,7 @@ public static class GameLevelsObserver
     /// </summary>
     public static void LoadLevels()
     {
-        var read = JsonProcessing.LoadingJsonData<List<Level>>(JsonProcessing.LevelsPath);
+        var read = JsonProcessing.LoadingJsonData<List<Level>>(JsonProcessing.LevelsPath, usable: HasALevel);
         if (!read.IsCompletedSuccessfully)
         {
             // The file could not be read at all: play on with a fresh catalogue but leave the file alone.
@@ -64,7 +66,27 @@ public static class GameLevelsObserver
             return;
         }
         levels = loaded;
+        RepairStored();
         if (AddMissingLevels()) SaveLevels();
+    }
+
+    /// <summary>Progress is a percentage and the score a plain number, whatever the file says.</summary>
+    private static void RepairStored()
+    {
+        string file = JsonProcessing.LevelsPath;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            l.Progress = StoredValueRepair.Clamp(file, $"[{i}].Progress", l.Progress, MinProgress, MaxProgress);
+            l.HighScore = StoredValueRepair.Clamp(file, $"[{i}].HighScore", l.HighScore, float.MinValue, float.MaxValue, 0f);
+        }
+    }
+
+    private static bool HasALevel(List<Level> list)
+    {
+        if (list == null) return false;
+        foreach (var l in list) if (l != null) return true;
+        return false;
     }
 
     public static void CreateLevels()
@@ -110,7 +132,7 @@ public static class GameLevelsObserver
     {
         var level = GetLevel(levelName);
         if (level == null) return;
-        level.UpdateProgress(Math.Clamp(progress, 0, 100));
+        level.UpdateProgress(Math.Clamp(progress, MinProgress, MaxProgress));
         SaveLevels();
     }
 
