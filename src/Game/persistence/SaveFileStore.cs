@@ -128,7 +128,7 @@ internal static class SaveFileStore
         {
             if (main.HasEntry && main.Bytes == null) SetAside(full, name, main.Problem);
             SafeFile.Replace(full, good);
-            if (main.Bytes != null && main.Bytes.Length > 0)
+            if (main.Bytes != null)
             {
                 string aside = SafeFile.KeepAside(full, main.Bytes);
                 Log.Error($"{name}: the broken file is kept as {Path.GetFileName(aside)}");
