@@ -147,7 +147,12 @@ public static class SafeFile
                 Step(FileStep.Write, path);
                 stream.Write(bytes);
                 Step(FileStep.FlushFile, path);
-                stream.Flush(flushToDisk: true);
+                if (UnixFiles.Supported)
+                {
+                    stream.Flush();
+                    UnixFiles.FlushFile(stream.SafeFileHandle);
+                }
+                else stream.Flush(flushToDisk: true);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

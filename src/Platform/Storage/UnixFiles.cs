@@ -46,6 +46,28 @@ internal static class UnixFiles
         throw new IOException(message);
     }
 
+    /// <summary>
+    /// Flushes an open file to the disk. Unlike FileStream.Flush(true), which lets some errors pass
+    /// as "nothing to flush", every failure throws: our files are regular, so any error is real.
+    /// </summary>
+    public static void FlushFile(SafeFileHandle handle)
+    {
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (Fsync((int)handle.DangerousGetHandle()) != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                throw new IOException($"the file could not be flushed to the disk: {Marshal.GetPInvokeErrorMessage(errno)} (errno {errno})");
+            }
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
     /// <summary>Flushes a folder's entries (a rename into it) to the disk.</summary>
     public static void FlushFolder(string folder)
     {
