@@ -154,6 +154,21 @@ public sealed class StoredRepairTests : IDisposable
     }
 
     [Fact]
+    public void Catalogue_entries_the_game_never_writes_are_dropped_and_ids_follow_the_names()
+    {
+        game.Folder.Write(JsonProcessing.LevelsPath, """
+            [{"ID":4,"Progress":40,"LevelName":"Level04"},{"ID":4,"Progress":90,"LevelName":"Level04"},
+             {"ID":99,"Progress":90,"LevelName":"Level99"},{"ID":9,"Progress":20,"LevelName":"Level05"},{"ID":6,"Progress":10}]
+            """);
+
+        GameLevelsObserver.Load();
+
+        Assert.Equal(36, GameLevelsObserver.Levels.Count);
+        Assert.Equal((40, 5, 20), (GameLevelsObserver.GetLevelProgress("Level04"), GameLevelsObserver.GetLevel("Level05").ID, GameLevelsObserver.GetLevelProgress(5)));
+        Assert.Equal(3, Log.Errors.Count(e => e.Contains("LevelName") && e.Contains("dropped")));
+    }
+
+    [Fact]
     public void The_hero_is_saved_once_at_quit_so_the_previous_copy_is_the_state_the_run_began_with()
     {
         game.AddHero();
