@@ -24,6 +24,7 @@ internal static class SaveFileStore
         public byte[] Backup;   // what the copy holds, when known
         public bool Held;       // could not be read at start: never written over this run
         public bool FailureLogged;
+        public bool BackupFailureLogged;
     }
 
     private static readonly Dictionary<string, Known> files = new(StringComparer.Ordinal);
@@ -165,10 +166,11 @@ internal static class SaveFileStore
         var known = Of(full);
         if (known.Held)
         {
-            LogOnce(known, $"{name}: not saved, as it could not be read at start and is not written over this run");
+            LogOnce(ref known.FailureLogged, $"{name}: not saved, as it could not be read at start and is not written over this run");
             return false;
         }
         known.Good ??= ReadIfGood(full, isGoodOnDisk);
+        string backupProblem = null;
         try
         {
             if (known.Good != null && !Same(known.Good, bytes) && !Same(known.Good, known.Backup))
@@ -179,7 +181,7 @@ internal static class SaveFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogOnce(known, $"{name}{BackupSuffix}: the previous copy could not be kept ({e.Message})");
+            backupProblem = e.Message;
         }
         try
         {
@@ -187,11 +189,14 @@ internal static class SaveFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogOnce(known, $"{name}: could not be saved ({e.Message}); the previous file is kept");
+            // One word for the file, even when its copy failed first (a read-only or full folder).
+            LogOnce(ref known.FailureLogged, $"{name}: could not be saved ({e.Message}); the previous file is kept");
             return false;
         }
         known.Good = bytes;
         known.FailureLogged = false;
+        if (backupProblem != null) LogOnce(ref known.BackupFailureLogged, $"{name}{BackupSuffix}: the previous copy could not be kept ({backupProblem})");
+        else known.BackupFailureLogged = false;
         return true;
     }
 
@@ -211,10 +216,10 @@ internal static class SaveFileStore
 
     private static bool Same(byte[] a, byte[] b) => a != null && b != null && a.AsSpan().SequenceEqual(b);
 
-    private static void LogOnce(Known known, string message)
+    private static void LogOnce(ref bool logged, string message)
     {
-        if (known.FailureLogged) return;
-        known.FailureLogged = true;
+        if (logged) return;
+        logged = true;
         Log.Error(message);
     }
 }

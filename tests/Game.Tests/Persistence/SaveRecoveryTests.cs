@@ -161,7 +161,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         folder.Restart();
         Assert.Equal(1, LoadedLevel());
-        Assert.Contains(Log.Errors, e => e.Contains(PointsFile) && e.Contains("input/output error"));
+        Assert.Contains(Log.Errors, e => e.StartsWith(PointsFile + ":") && e.Contains("could not be saved") && e.Contains("input/output error"));
     }
 
     public static TheoryData<string> RecoveredMains => new() { "missing", "{\"Characteristics\":[{\"Type\":", "null", "folder", "pipe", "link to an endless device" };
