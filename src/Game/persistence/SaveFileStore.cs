@@ -82,7 +82,11 @@ internal static class SaveFileStore
         if (backup.State == State.Broken || (backup.State == State.Unusable && backup.HasEntry))
             SetAside(backupPath, name + BackupSuffix, backup.Problem);
         else if (backup.State == State.Unreadable)
-            Log.Error($"{name}{BackupSuffix}: could not be read ({backup.Problem}); it is left as it is");
+        {
+            // The copy may be the only good state left: nothing this run plays is written over it.
+            known.Held = true;
+            Log.Error($"{name}{BackupSuffix}: could not be read ({backup.Problem}); it is left as it is and {name} is not written this run");
+        }
 
         if (main.State == State.Unusable)
         {

@@ -168,7 +168,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RecoveredMains))]
-    public void A_kill_at_any_step_of_a_recovery_still_gives_the_good_copy_next_time(string kind)
+    public void A_kill_or_an_io_error_at_any_step_of_a_recovery_still_gives_the_good_copy_next_time(string kind)
     {
         void Prepare()
         {
@@ -184,18 +184,26 @@ public sealed class SaveRecoveryTests : IDisposable
         int steps = folder.Steps.Count;
         Assert.True(steps > 5, $"only {steps} steps");
 
-        for (int k = 0; k < steps; k++)
-        {
-            Prepare();
-            folder.FailAt = k;
-            Assert.Throws<SimulatedKill>(() => LoadedLevel());
+        foreach (bool kill in new[] { true, false })
+            for (int k = 0; k < steps; k++)
+            {
+                Prepare();
+                folder.FailAt = k;
+                folder.Failure = kill ? static s => new SimulatedKill(s) : static s => new IOException($"{s} failed");
+                if (kill) Assert.Throws<SimulatedKill>(() => LoadedLevel());
+                else
+                {
+                    int level = LoadedLevel();
+                    // This run plays the copy, or (the copy unreadable) defaults written nowhere.
+                    Assert.True(level == 5 || (level == 0 && !JsonProcessing.SaveValueToJson(PointsFile, AtLevel(1), false)), $"step {k}: level {level}");
+                }
 
-            folder.Restart();
-            Assert.Equal(5, LoadedLevel());
-            folder.Restart();
-            Assert.Equal(5, LoadedLevel()); // the file itself is good again
-            Assert.True(HasCharacteristics(JsonProcessing.ConvertToJsonData<Stats>(folder.Read(PointsFile))), $"step {k}");
-        }
+                folder.Restart();
+                Assert.Equal(5, LoadedLevel());
+                folder.Restart();
+                Assert.Equal(5, LoadedLevel()); // the file itself is good again
+                Assert.True(HasCharacteristics(JsonProcessing.ConvertToJsonData<Stats>(folder.Read(PointsFile))), $"step {k}");
+            }
     }
 
     [Fact]
