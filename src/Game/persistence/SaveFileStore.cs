@@ -23,6 +23,7 @@ internal static class SaveFileStore
         public byte[] Good;     // what the file holds, known good
         public byte[] Backup;   // what the copy holds, when known
         public bool Held;       // could not be read at start: never written over this run
+        public bool ReadThisRun; // read this run, so Good is all that is known to be good
         public bool FailureLogged;
         public bool BackupFailureLogged;
     }
@@ -54,6 +55,7 @@ internal static class SaveFileStore
     public static Loaded Load(string full, string name, Check check)
     {
         var known = Of(full);
+        known.ReadThisRun = true;
         var main = Inspect(full, check);
         if (main.State == State.Good)
         {
@@ -88,11 +90,7 @@ internal static class SaveFileStore
             Log.Error($"{name}{BackupSuffix}: could not be read ({backup.Problem}); it is left as it is and {name} is not written this run");
         }
 
-        if (main.State == State.Unusable)
-        {
-            known.Good = main.Bytes;
-            return new Loaded(main.Bytes, null);
-        }
+        if (main.State == State.Unusable) return new Loaded(main.Bytes, null);
         if (main.State == State.Broken)
         {
             SetAside(full, name, main.Problem);
@@ -173,7 +171,7 @@ internal static class SaveFileStore
             LogOnce(ref known.FailureLogged, $"{name}: not saved, as it could not be read at start and is not written over this run");
             return false;
         }
-        known.Good ??= ReadIfGood(full, isGoodOnDisk);
+        if (!known.ReadThisRun) known.Good ??= ReadIfGood(full, isGoodOnDisk);
         string backupProblem = null;
         try
         {

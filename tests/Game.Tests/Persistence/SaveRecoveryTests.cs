@@ -95,6 +95,18 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(80, JsonProcessing.ConvertToJsonData<List<Level>>(folder.Read(JsonProcessing.LevelsPath)).Single(l => l.ID == 4).Progress);
     }
 
+    [Fact]
+    public void An_empty_catalogue_without_a_copy_starts_fresh_and_is_never_kept_as_a_copy()
+    {
+        folder.Write(JsonProcessing.LevelsPath, "[]");
+
+        GameLevelsObserver.Load();
+        GameLevelsObserver.UpdateLevelProgress("Level00", 10);
+
+        Assert.Equal(new[] { "Levels.json", "Levels.json.bak" }, folder.SaveFiles());
+        Assert.Equal(36, JsonProcessing.ConvertToJsonData<List<Level>>(folder.Read(JsonProcessing.LevelsPath + JsonProcessing.BackupSuffix)).Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
