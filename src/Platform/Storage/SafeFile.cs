@@ -69,11 +69,15 @@ public static class SafeFile
     /// <summary>"a symbolic link" or "a folder" when the entry itself is one of those, else null.</summary>
     private static string SpecialEntry(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget != null) return "a symbolic link";
+        if (IsLink(path)) return "a symbolic link";
         if (Directory.Exists(path)) return "a folder";
         return null;
     }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    /// <summary>A real folder, not a link to one (a link is moved or removed like a file).</summary>
+    private static bool IsFolder(string path) => !IsLink(path) && Directory.Exists(path);
 
     private static FileStream OpenForReading(string path)
     {
@@ -119,7 +123,7 @@ public static class SafeFile
         {
             WriteNew(temp, bytes);
             Step(FileStep.Replace, path);
-            if (SpecialEntry(path) == "a folder") throw new IOException($"{path} is a folder");
+            if (IsFolder(path)) throw new IOException($"{path} is a folder");
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -165,8 +169,8 @@ public static class SafeFile
     /// <summary>A temporary file left by a crash (or anything put in its place) goes; a folder there cannot.</summary>
     private static void RemoveLeftover(string temp)
     {
-        if (SpecialEntry(temp) == "a folder") throw new IOException($"{Path.GetFileName(temp)} is a folder");
-        if (File.Exists(temp) || SpecialEntry(temp) != null) File.Delete(temp); // a link is removed, never its target
+        if (IsFolder(temp)) throw new IOException($"{Path.GetFileName(temp)} is a folder");
+        if (File.Exists(temp) || IsLink(temp)) File.Delete(temp); // a link is removed, never its target
     }
 
     private static void FlushFolderOf(string path)
@@ -194,7 +198,7 @@ public static class SafeFile
     {
         string target = AsideName(path);
         Step(FileStep.SetAside, path);
-        if (SpecialEntry(path) == "a folder") Directory.Move(path, target);
+        if (IsFolder(path)) Directory.Move(path, target);
         else File.Move(path, target, overwrite: false);
         FlushFolderOf(path);
         return target;
@@ -219,11 +223,11 @@ public static class SafeFile
         return target;
     }
 
-    private static bool Taken(string path) => File.Exists(path) || SpecialEntry(path) != null;
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
 
     private static void TryDelete(string path)
     {
-        try { if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path); }
+        try { if (File.Exists(path) || IsLink(path)) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
