@@ -15,6 +15,8 @@ public static class GameLevelsObserver
     /// <summary>The percentage at which a level counts as passed.</summary>
     public const int MinLevelProgress = 60;
     private const int startLevelCount = 36;
+    /// <summary>Progress is a percentage.</summary>
+    public const int MinProgress = 0, MaxProgress = 100;
     public static string BossRoomLevelName = "Level35";
 
     private static List<Level> levels;
@@ -47,7 +49,7 @@ public static class GameLevelsObserver
     /// </summary>
     public static void LoadLevels()
     {
-        var read = JsonProcessing.LoadingJsonData<List<Level>>(JsonProcessing.LevelsPath);
+        var read = JsonProcessing.LoadingJsonData<List<Level>>(JsonProcessing.LevelsPath, usable: HasALevel);
         if (!read.IsCompletedSuccessfully)
         {
             // The file could not be read at all: play on with a fresh catalogue but leave the file alone.
@@ -64,7 +66,48 @@ public static class GameLevelsObserver
             return;
         }
         levels = loaded;
+        RepairStored();
         if (AddMissingLevels()) SaveLevels();
+    }
+
+    /// <summary>
+    /// What the game itself writes: each catalogue name once with its own id, progress a percentage
+    /// and the score a plain number. Other entries are dropped; missing ones are added afterwards.
+    /// </summary>
+    private static void RepairStored()
+    {
+        string file = JsonProcessing.LevelsPath;
+        var kept = new List<Level>(levels.Count);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            int id = CatalogueIndex(l.LevelName);
+            if (id < 0 || GetLevel(kept, l.LevelName) != null)
+            {
+                Log.Error($"{file}: field [{i}].LevelName: \"{l.LevelName}\" is not a catalogue level or appears twice; the entry is dropped");
+                continue;
+            }
+            l.ID = StoredValueRepair.Clamp(file, $"[{i}].ID", l.ID, id, id);
+            l.Progress = StoredValueRepair.Clamp(file, $"[{i}].Progress", l.Progress, MinProgress, MaxProgress);
+            l.HighScore = StoredValueRepair.Clamp(file, $"[{i}].HighScore", l.HighScore, float.MinValue, float.MaxValue, 0f);
+            kept.Add(l);
+        }
+        levels = kept;
+    }
+
+    /// <summary>The catalogue position of a level name ("Level07" is 7), or -1.</summary>
+    private static int CatalogueIndex(string levelName)
+    {
+        for (int i = 0; i < startLevelCount; i++)
+            if (string.Equals(levelName, "Level" + GetLevelID(i), StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    private static bool HasALevel(List<Level> list)
+    {
+        if (list == null) return false;
+        foreach (var l in list) if (l != null) return true;
+        return false;
     }
 
     public static void CreateLevels()
@@ -110,14 +153,16 @@ public static class GameLevelsObserver
     {
         var level = GetLevel(levelName);
         if (level == null) return;
-        level.UpdateProgress(Math.Clamp(progress, 0, 100));
+        level.UpdateProgress(Math.Clamp(progress, MinProgress, MaxProgress));
         SaveLevels();
     }
 
-    public static Level GetLevel(string levelName)
+    public static Level GetLevel(string levelName) => GetLevel(levels, levelName);
+
+    private static Level GetLevel(List<Level> list, string levelName)
     {
-        if (levels == null) return null;
-        foreach (var l in levels)
+        if (list == null) return null;
+        foreach (var l in list)
             if (string.Equals(l.LevelName, levelName, StringComparison.Ordinal)) return l;
         return null;
     }

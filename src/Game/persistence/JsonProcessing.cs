@@ -9,9 +9,9 @@ namespace Persistence;
 
 /// <summary>
 /// The save store: JSON files under the Saves folder of the data folder, one record per file.
-/// A save writes a temporary file and then replaces the old one, keeping the previous good copy as
-/// NAME.bak; a file that does not parse is moved aside as NAME.broken-YYYYMMDD-HHMMSS and, unless
-/// the owner asks to hear the failure, the previous good copy or else the empty value is returned.
+/// Files are read and written through <see cref="SaveFileStore"/> (temporary file, flush, replace;
+/// a previous good copy NAME.bak; broken files set aside as NAME.broken-YYYYMMDD-HHMMSS), see
+/// docs/SAVES.md. This class owns the names and the JSON form.
 /// </summary>
 public static class JsonProcessing
 {
@@ -23,9 +23,9 @@ public static class JsonProcessing
     public const string LevelsPath = "Saves/Levels.json";
     public const string DailyQuestsPath = "Saves/Daily.json";
 
-    public const string BackupSuffix = ".bak";
-    public const string TempSuffix = ".tmp";
-    public const string BrokenSuffix = ".broken-";
+    public const string BackupSuffix = SaveFileStore.BackupSuffix;
+    public const string TempSuffix = SafeFile.TempSuffix;
+    public const string BrokenSuffix = SafeFile.AsideSuffix;
 
     private static readonly JsonWriterOptions writerOptions = new()
     {
@@ -69,8 +69,9 @@ public static class JsonProcessing
 
     /// <summary>
     /// Writes <paramref name="data"/> to the file, replacing it (or adding to its end when
-    /// <paramref name="isAppend"/> is true). Returns false, with the error logged, when it could not
-    /// be written; the previous file is then left as it was.
+    /// <paramref name="isAppend"/> is true). Before the file changes, its previous copy NAME.bak
+    /// becomes what the file held until then. Returns false, with the error logged once per file,
+    /// when it could not be written; the previous file is then left as it was.
     /// </summary>
     public static bool SaveValueToJson<T>(string filePath, T data, bool isAppend)
     {
@@ -84,38 +85,15 @@ public static class JsonProcessing
             Log.Error($"{filePath}: {typeof(T).Name} could not be turned into JSON: {e.Message}; the file is left as it was");
             return false;
         }
-
-        string temp = full + TempSuffix;
-        try
+        if (isAppend)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                if (isAppend && File.Exists(full))
-                    using (var old = File.OpenRead(full)) old.CopyTo(stream);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            KeepBackup(full);
-            File.Move(temp, full, overwrite: true);
-            return true;
+            var old = SaveFileStore.Existing(full);
+            var joined = new byte[old.Length + bytes.Length];
+            old.CopyTo(joined, 0);
+            bytes.CopyTo(joined, old.Length);
+            bytes = joined;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{filePath}: could not be saved ({e.Message}); the previous file is kept");
-            TryDelete(temp);
-            return false;
-        }
-    }
-
-    /// <summary>The file about to be replaced becomes NAME.bak, if it holds valid JSON.</summary>
-    private static void KeepBackup(string full)
-    {
-        if (!File.Exists(full) || !IsValidJson(File.ReadAllBytes(full))) return;
-        string backup = full + BackupSuffix;
-        string temp = backup + TempSuffix;
-        File.Copy(full, temp, overwrite: true);
-        File.Move(temp, backup, overwrite: true);
+        return SaveFileStore.Save(full, filePath, bytes, IsValidJson);
     }
 
     // ---- load ----
@@ -123,12 +101,14 @@ public static class JsonProcessing
     /// <summary>
     /// Reads the file into a record; the result is complete when the call returns. A missing file
     /// gives the empty value of <typeparamref name="T"/> (none for lists and objects, the zero
-    /// record for plain value records); so does an empty file or one holding only null, except for
-    /// plain value records, whose read then fails. A file that exists but does not fit is moved
-    /// aside and logged; with <paramref name="recoverBroken"/> the previous good copy is used, else
-    /// the empty value; without it the result fails with the error.
+    /// record for plain value records); so does an empty file or one holding only null or an empty
+    /// list, except for plain value records, whose read then fails. When the file yields no
+    /// <paramref name="usable"/> record (by default: not none and not an empty list) and its previous
+    /// copy does, the copy is used and put back. A file that does not fit is moved aside and logged;
+    /// with <paramref name="recoverBroken"/> the empty value is then returned, without it the
+    /// result fails with the error. A file that cannot be read is left alone for this run.
     /// </summary>
-    public static Task<T> LoadingJsonData<T>(string filePath, bool recoverBroken = true)
+    public static Task<T> LoadingJsonData<T>(string filePath, bool recoverBroken = true, Func<T, bool> usable = null)
     {
         string full = ResolveInSaves(filePath);
         if (full == null)
@@ -140,39 +120,20 @@ public static class JsonProcessing
             Log.Error($"{folderPath}: the folder could not be created ({e.Message})");
         }
 
-        if (!File.Exists(full)) return Task.FromResult(default(T));
-
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(full); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        usable ??= DefaultUsable;
+        var loaded = SaveFileStore.Load(full, filePath, bytes =>
         {
-            Log.Error($"{filePath}: could not be read ({e.Message})");
-            return Task.FromException<T>(e);
-        }
-
-        if (TryParse(bytes, out T record, out var error)) return Task.FromResult(record);
-
-        string aside = MoveAside(full);
-        Log.Error($"{filePath}: broken save, {error.Message}; moved aside to {Path.GetFileName(aside) ?? "(could not move)"}");
-        if (!recoverBroken) return Task.FromException<T>(error);
-
-        string backup = full + BackupSuffix;
-        if (File.Exists(backup))
-        {
-            if (TryParse(File.ReadAllBytes(backup), out T saved, out var backupError))
-            {
-                // Put the good copy back in place so a crash before the next save does not lose it.
-                try { File.Copy(backup, full, overwrite: false); }
-                catch (IOException) { }
-                Log.Warning($"{filePath}: restored from its previous good copy {Path.GetFileName(backup)}");
-                return Task.FromResult(saved);
-            }
-            string backupAside = MoveAside(backup);
-            Log.Error($"{filePath}{BackupSuffix}: the previous copy is broken too, {backupError.Message}; moved aside to {Path.GetFileName(backupAside) ?? "(could not move)"}");
-        }
-        Log.Warning($"{filePath}: starting from defaults");
+            if (!TryParse(bytes, out T record, out var error)) return error.Message;
+            return usable(record) ? null : "";
+        });
+        if (loaded.Bytes != null && TryParse(loaded.Bytes, out T result, out _)) return Task.FromResult(result);
+        if (loaded.Problem != null && !recoverBroken)
+            return Task.FromException<T>(new JsonException($"{filePath}: {loaded.Problem}"));
         return Task.FromResult(default(T));
     }
+
+    /// <summary>A record is usable when there is one and, for a list, it holds something.</summary>
+    private static bool DefaultUsable<T>(T record) => record is not null && record is not System.Collections.ICollection { Count: 0 };
 
     /// <summary>Parses JSON text into a record by the same rules; throws <see cref="JsonException"/> when it does not fit.</summary>
     public static T ConvertToJsonData<T>(string data)
@@ -189,10 +150,13 @@ public static class JsonProcessing
     {
         record = default;
         string full = ResolveInSaves(filePath, quiet: true);
-        if (full == null || !File.Exists(full)) return false;
-        try { return TryParse(File.ReadAllBytes(full), out record, out _); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        if (full == null) return false;
+        var file = SafeFile.Read(full);
+        return file.Kind == StoredFileKind.Read && TryParse(file.Bytes, out record, out _);
     }
+
+    /// <summary>Forgets what is known of the files on disk, as a new process would (a new data folder, tests).</summary>
+    public static void Reset() => SaveFileStore.Forget();
 
     // ---- helpers ----
 
@@ -211,6 +175,8 @@ public static class JsonProcessing
         {
             var span = (ReadOnlySpan<byte>)bytes;
             if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
+            if (!System.Text.Unicode.Utf8.IsValid(span))
+                throw new JsonException("the file is not valid UTF-8 text", "$", null, null);
             if (IsBlank(span))
             {
                 // An empty file reads like null.
@@ -228,6 +194,12 @@ public static class JsonProcessing
                 : new JsonException($"not valid JSON at line {e.LineNumber + 1}: {e.Message}", e.Path, e.LineNumber, e.BytePositionInLine, e);
             return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            // A value the reader cannot turn into text or a number is as broken as bad syntax.
+            error = new JsonException($"the file does not fit {typeof(T).Name}: {e.Message}", "$", null, null, e);
+            return false;
+        }
     }
 
     private static bool IsBlank(ReadOnlySpan<byte> span)
@@ -236,32 +208,16 @@ public static class JsonProcessing
         return true;
     }
 
+    /// <summary>Valid UTF-8 JSON holding something other than null: worth keeping as a previous copy.</summary>
     private static bool IsValidJson(byte[] bytes)
     {
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return false;
         try
         {
             using var doc = JsonDocument.Parse(bytes, readerOptions);
-            return true;
+            return doc.RootElement.ValueKind != JsonValueKind.Null;
         }
         catch (JsonException) { return false; }
-    }
-
-    /// <summary>NAME.broken-YYYYMMDD-HHMMSS beside the file (with a counter if that exists); null when it cannot be moved.</summary>
-    private static string MoveAside(string full)
-    {
-        string stamp = full + BrokenSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = stamp;
-        for (int i = 2; File.Exists(target); i++) target = $"{stamp}-{i}";
-        try
-        {
-            File.Move(full, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{Path.GetFileName(full)}: could not be moved aside ({e.Message})");
-            return null;
-        }
     }
 
     /// <summary>The full path of a save file, or null (logged) when it would lie outside the Saves folder.</summary>
@@ -274,11 +230,5 @@ public static class JsonProcessing
             return full;
         if (!quiet) Log.Error($"{filePath}: refused, save files must lie inside the {folderPath} folder");
         return null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -28,6 +28,7 @@ public sealed class PlayerStats : Component
     private Stats pointStats;
 
     private bool initialised;
+    private bool savedAtQuit;
     private string allStatsFile;
     private string pointStatsFile;
 
@@ -79,7 +80,13 @@ public sealed class PlayerStats : Component
         if (!initialised) TryInit();
     }
 
-    protected override void OnQuit() => SaveStats();
+    // Saved once at quit: the destruction that follows writes nothing more, so the previous copy
+    // of each file stays the state before this run's last write.
+    protected override void OnQuit()
+    {
+        SaveStats();
+        savedAtQuit = true;
+    }
 
     protected override void OnDestroyed()
     {
@@ -87,19 +94,31 @@ public sealed class PlayerStats : Component
         ItemSystem.Equipment.OnItemEquipped -= AddStatsByWeapon;
         ItemSystem.Equipment.OnItemUnequipped -= RemoveStatsByWeapon;
         ItemSystem.UsedScroll.OnScrollUsed -= AddStat;
-        SaveStats();
+        if (!savedAtQuit) SaveStats();
     }
 
     // ---- load and save ----
 
-    /// <summary>Reads both save files; a record without a file (or whose file is unusable) comes from its default text.</summary>
+    /// <summary>
+    /// Reads both save files; a record without a file (or whose file is unusable) comes from its
+    /// default text. A record read from a file is repaired to what play can produce.
+    /// </summary>
     public void LoadStats()
     {
         allStatsFile = JsonProcessing.CharacterSavePath(JsonProcessing.PlayerStatsPath, playerNameForSave, ToString());
         pointStatsFile = JsonProcessing.CharacterSavePath(JsonProcessing.PointStatsPath, playerNameForSave, ToString());
 
-        if (allStatsFile != null) currentChars = Usable(Read<PlayerStat>(allStatsFile));
-        if (pointStatsFile != null) pointStats = Usable(Read<Stats>(pointStatsFile));
+        if (allStatsFile != null) currentChars = Read<PlayerStat>(allStatsFile, static s => Usable(s) != null);
+        if (pointStatsFile != null) pointStats = Read<Stats>(pointStatsFile, static s => Usable(s) != null);
+
+        PlayerStat defaultAll = null;
+        Stats defaultPoints = null;
+        if (defaultStatsContainer != null)
+        {
+            defaultAll = Usable(ParseDefault<PlayerStat>(defaultStatsContainer.allStats, defaultStatsContainer.AllStatsPath));
+            defaultPoints = Usable(ParseDefault<Stats>(defaultStatsContainer.pointStats, defaultStatsContainer.PointStatsPath));
+        }
+        RepairStored(defaultAll, defaultPoints);
         if (currentChars != null && pointStats != null) return;
 
         OnDefaultStatsLoad?.Invoke();
@@ -108,8 +127,23 @@ public sealed class PlayerStats : Component
             Log.Error($"{this}: no PlayerDefaultStatsContainer on the hero, so there are no default stats");
             return;
         }
-        currentChars ??= Usable(ParseDefault<PlayerStat>(defaultStatsContainer.allStats, defaultStatsContainer.AllStatsPath));
-        pointStats ??= Usable(ParseDefault<Stats>(defaultStatsContainer.pointStats, defaultStatsContainer.PointStatsPath));
+        currentChars ??= defaultAll;
+        pointStats ??= defaultPoints;
+    }
+
+    private void RepairStored(PlayerStat defaultAll, Stats defaultPoints)
+    {
+        var expSystem = exp?.expSystem ?? LoadExperience();
+        int perLevel = exampleStats?.pointsPerLevel ?? 0;
+        var caps = exampleStats?.maxStatsByPoint;
+        if (currentChars != null) new StoredStatsRepair(defaultAll?.Stats, caps, expSystem, perLevel).Repair(allStatsFile, currentChars);
+        if (pointStats != null) new StoredStatsRepair(defaultPoints, caps, expSystem, perLevel).Repair(pointStatsFile, "", pointStats);
+    }
+
+    private static ExperienceSystem_SO LoadExperience()
+    {
+        try { return DataAssets.Load<ExperienceSystem_SO>(PlayerExp.ExperienceAssetPath); }
+        catch (ContentError) { return null; } // PlayerExp reports it
     }
 
     /// <summary>Writes the points record, then the full record. Nothing is written under a refused save name or before the records exist.</summary>
@@ -119,10 +153,10 @@ public sealed class PlayerStats : Component
         if (allStatsFile != null && currentChars != null) JsonProcessing.SaveValueToJson(allStatsFile, currentChars, false);
     }
 
-    private static T Read<T>(string file) where T : class
+    private static T Read<T>(string file, Func<T, bool> usable) where T : class
     {
-        var read = JsonProcessing.LoadingJsonData<T>(file);
-        return read.IsCompletedSuccessfully ? read.Result : null;
+        var read = JsonProcessing.LoadingJsonData(file, usable: usable);
+        return read.IsCompletedSuccessfully && read.Result != null && usable(read.Result) ? read.Result : null;
     }
 
     private static T ParseDefault<T>(string file, string text) where T : class
@@ -137,8 +171,8 @@ public sealed class PlayerStats : Component
     }
 
     // A record without characteristics would leave the hero with nothing to play with.
-    private static PlayerStat Usable(PlayerStat s) => s?.Stats?.Characteristics == null ? null : s;
-    private static Stats Usable(Stats s) => s?.Characteristics == null ? null : s;
+    private static PlayerStat Usable(PlayerStat s) => s?.Stats?.Characteristics is { Length: > 0 } ? s : null;
+    private static Stats Usable(Stats s) => s?.Characteristics is { Length: > 0 } ? s : null;
 
     // ---- initialisation ----
 

@@ -72,7 +72,7 @@ public sealed class JsonProcessingTests : IDisposable
         Assert.True((bool)save.Invoke(null, new[] { "Saves/record.json", record, false })!);
         Assert.Equal(json, folder.Read("Saves/record.json"));
 
-        var read = (Task)load.Invoke(null, new object[] { "Saves/record.json", true })!;
+        var read = (Task)load.Invoke(null, new object[] { "Saves/record.json", true, null })!;
         Assert.True(read.IsCompletedSuccessfully);
         object back = read.GetType().GetProperty("Result")!.GetValue(read);
         var write = typeof(JsonProcessing).GetMethod(nameof(JsonProcessing.ConvertToJsonText))!.MakeGenericMethod(type);

@@ -32,14 +32,14 @@ public static class ProgressionReport
         }
         w.WriteStartObject();
         w.WriteNumber("level", record.Stats.Level);
-        w.WriteNumber("experience", record.Stats.Experiance);
+        ReportSections.WriteNumberOrNull(w, "experience", record.Stats.Experiance);
         w.WriteNumber("points", record.PointCount);
         foreach (var c in record.Stats.Characteristics ?? Array.Empty<Characteristic>())
         {
             if (c == null) continue;
             w.WriteStartObject(c.Type.ToString());
-            w.WriteNumber("value", c.Value);
-            w.WriteNumber("effective", c.Value * c.Coeff);
+            ReportSections.WriteNumberOrNull(w, "value", c.Value);
+            ReportSections.WriteNumberOrNull(w, "effective", c.Value * c.Coeff);
             w.WriteEndObject();
         }
         w.WriteEndObject();

@@ -35,6 +35,13 @@ public static class ReportSections
         }
     }
 
+    /// <summary>A number, or null where it is NaN or infinite (JSON has no form for those; a stored file may hold them).</summary>
+    public static void WriteNumberOrNull(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteNull(name);
+    }
+
     public static void Clear()
     {
         report.Clear();

@@ -43,12 +43,14 @@ public sealed class GameSession : IDisposable
     public void Start()
     {
         ResetProcessState();
+        // Flushed to the folder of the run before, ahead of the switch to this run's folder.
+        StoredSettings.Reload();
+        Persistence.JsonProcessing.Reset();
         DataFolder.Path = options.DataDir != null ? LaunchPaths.PrepareDataFolder(options.DataDir) : DefaultDataFolder();
         CheckOutputs();
         ReplayDevice replay = ReadReplay();
         if (options.MapFile != null) LaunchPaths.ReadInput("--map", options.MapFile);
 
-        StoredSettings.Reload();
         Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
         SavingBlocked = !LaunchPaths.TakesWrites(DataFolder.Path);
         if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
@@ -152,6 +154,7 @@ public sealed class GameSession : IDisposable
             GameWindow.RequestScreenshot(DataFolder.Combine($"screenshots/runehold-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         recorder?.Capture(GameClock.FrameCount);
         trace?.WriteFrame();
+        StoredSettings.WriteIfSettled();
     }
 
     /// <summary>Writes the report and the recording, and closes the window.</summary>
@@ -162,6 +165,8 @@ public sealed class GameSession : IDisposable
         finished = true;
         GameLoop.FrameEnded -= OnFrameEnded;
         GameLoop.Shutdown();
+        // Settings changed in the last moments (a slider let go just before quitting) are written now.
+        StoredSettings.Flush();
         if (options.ScreenshotFile != null && Windowed && options.Frames == null)
         {
             GameWindow.RequestScreenshot(options.ScreenshotFile);
@@ -197,6 +202,8 @@ public sealed class GameSession : IDisposable
         trace?.Dispose();
         trace = null;
         SceneDirector.Unload();
+        // What the scene's objects store as they go (coins, death count) is written before the process ends.
+        StoredSettings.Flush();
         AudioEngine.Shutdown();
         if (Windowed) GameWindow.Close();
         Log.CloseFile();
