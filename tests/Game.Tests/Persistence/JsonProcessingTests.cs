@@ -63,7 +63,7 @@ public sealed class JsonProcessingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RecordKinds))]
-    public void Every_record_is_saved_in_its_fixed_form_and_reads_back_alike(string kind)
+    public async Task Every_record_is_saved_in_its_fixed_form_and_reads_back_alike(string kind)
     {
         var (record, type, json) = Sample(kind);
         var save = typeof(JsonProcessing).GetMethod(nameof(JsonProcessing.SaveValueToJson))!.MakeGenericMethod(type);
@@ -88,7 +88,7 @@ public sealed class JsonProcessingTests : IDisposable
     }
 
     [Fact]
-    public void Reading_prefers_exact_names_then_ignores_case_and_skips_what_it_cannot_set()
+    public async Task Reading_prefers_exact_names_then_ignores_case_and_skips_what_it_cannot_set()
     {
         var r = JsonProcessing.ConvertToJsonData<NameRules>("""{"name":"exact","READONLY":"x","unknown":[1,2],"kept":7}""");
         Assert.Equal("exact", r.name);
@@ -104,7 +104,7 @@ public sealed class JsonProcessingTests : IDisposable
     }
 
     [Fact]
-    public void The_first_read_creates_the_missing_folder_and_gives_the_empty_value()
+    public async Task The_first_read_creates_the_missing_folder_and_gives_the_empty_value()
     {
         Assert.False(Directory.Exists(folder.Saves));
 
@@ -113,9 +113,9 @@ public sealed class JsonProcessingTests : IDisposable
 
         Assert.True(Directory.Exists(folder.Saves));
         Assert.True(levels.IsCompletedSuccessfully);
-        Assert.Null(levels.Result);
-        Assert.Equal(0, daily.Result.Date);
-        Assert.Null(daily.Result.Saves);
+        Assert.Null((await levels));
+        Assert.Equal(0, (await daily).Date);
+        Assert.Null((await daily).Saves);
         Assert.Empty(folder.SaveFiles());
     }
 
@@ -124,13 +124,13 @@ public sealed class JsonProcessingTests : IDisposable
     [InlineData("null", -1)]
     [InlineData("", -1)]
     [InlineData("  \n", -1)]
-    public void Empty_lists_null_and_empty_files_read_as_the_empty_value(string text, int count)
+    public async Task Empty_lists_null_and_empty_files_read_as_the_empty_value(string text, int count)
     {
         folder.Write("Saves/list.json", text);
 
         var read = JsonProcessing.LoadingJsonData<List<Level>>("Saves/list.json");
 
-        Assert.Equal(count, read.Result?.Count ?? -1);
+        Assert.Equal(count, (await read)?.Count ?? -1);
         Assert.Equal(new[] { "list.json" }, folder.SaveFiles());
         Assert.Empty(Log.Errors);
     }
@@ -152,14 +152,14 @@ public sealed class JsonProcessingTests : IDisposable
     [InlineData("[{\"ID\":\"first\"}]", "$[0].ID")]
     [InlineData("[{\"Progress\":3.5}]", "$[0].Progress")]
     [InlineData("{\"ID\":1}", "$")]
-    public void A_broken_file_without_a_good_copy_is_moved_aside_logged_and_read_as_missing(string text, string fault)
+    public async Task A_broken_file_without_a_good_copy_is_moved_aside_logged_and_read_as_missing(string text, string fault)
     {
         folder.Write("Saves/Levels.json", text);
 
         var read = JsonProcessing.LoadingJsonData<List<Level>>(JsonProcessing.LevelsPath);
 
         Assert.True(read.IsCompletedSuccessfully);
-        Assert.Null(read.Result);
+        Assert.Null((await read));
         var aside = Assert.Single(folder.SaveFiles());
         Assert.Matches(@"^Levels\.json\.broken-\d{8}-\d{6}$", aside);
         Assert.Equal(text, folder.Read("Saves/" + aside));
@@ -167,7 +167,7 @@ public sealed class JsonProcessingTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_file_falls_back_to_the_previous_good_copy_which_is_put_back()
+    public async Task A_broken_file_falls_back_to_the_previous_good_copy_which_is_put_back()
     {
         JsonProcessing.SaveValueToJson("Saves/Points.json", SampleStats(), false);
         var second = SampleStats();
@@ -178,18 +178,18 @@ public sealed class JsonProcessingTests : IDisposable
         folder.Write("Saves/Points.json", "{\"Characteristics\":[{\"Type\":0,");
         var read = JsonProcessing.LoadingJsonData<Stats>("Saves/Points.json");
 
-        Assert.Equal(2, read.Result.Level);
+        Assert.Equal(2, (await read).Level);
         Assert.Equal(2, JsonProcessing.ConvertToJsonData<Stats>(folder.Read("Saves/Points.json")).Level);
         Assert.Contains(folder.SaveFiles(), f => f.StartsWith("Points.json.broken-"));
     }
 
     [Fact]
-    public void A_save_replaces_the_file_through_a_temporary_one_and_keeps_the_previous_copy()
+    public async Task A_save_replaces_the_file_through_a_temporary_one_and_keeps_the_previous_copy()
     {
         JsonProcessing.SaveValueToJson("Saves/Levels.json", new List<Level> { new(0, 10, "Level00", 0) }, false);
         JsonProcessing.SaveValueToJson("Saves/Levels.json", new List<Level> { new(0, 20, "Level00", 0) }, false);
 
-        Assert.Equal(20, JsonProcessing.LoadingJsonData<List<Level>>("Saves/Levels.json").Result.Single().Progress);
+        Assert.Equal(20, (await JsonProcessing.LoadingJsonData<List<Level>>("Saves/Levels.json")).Single().Progress);
         Assert.Equal(10, JsonProcessing.ConvertToJsonData<List<Level>>(folder.Read("Saves/Levels.json.bak")).Single().Progress);
         Assert.Equal(new[] { "Levels.json", "Levels.json.bak" }, folder.SaveFiles());
     }
