@@ -83,7 +83,7 @@ public sealed class AudioVolumes : Component
         float v = StoredSettings.GetFloat(key, float.NaN);
         if (float.IsNaN(v) || v < MinVolume || v > MaxVolume)
         {
-            Log.Error($"{StoredSettings.FileName}: field '{key}': '{StoredSettings.GetString(key)}' is not a volume from {MinVolume} to {MaxVolume}; using {fallback}");
+            Log.Error(Insist.FieldMessage(StoredSettings.FileName, key, $"holds '{StoredSettings.GetString(key)}', not a volume from {MinVolume} to {MaxVolume}", $"using {fallback}"));
             return fallback;
         }
         return v;

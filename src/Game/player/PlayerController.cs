@@ -162,7 +162,7 @@ public sealed class PlayerController : Component
             startColliderOffset = hitCollider.Offset;
             startColliderSize = hitCollider.Size;
         }
-        else Fault("the hero's object has no BoxCollider");
+        else Insist.Missing(this, nameof(BoxCollider));
         // The sound emitter is registered by the hero's sound events themselves.
 
         stateMachine.Initialize(idleState);
@@ -184,15 +184,13 @@ public sealed class PlayerController : Component
         Insist.Set(this, ledgeCheck, nameof(ledgeCheck));
         Insist.Set(this, frictionComponent, nameof(frictionComponent));
         if (groundCheckData.checkSize.X <= 0 || groundCheckData.checkSize.Y <= 0)
-            Fault($"{nameof(GroundCheckData)}.{nameof(GroundCheckData.checkSize)} is {groundCheckData.checkSize}: the ground is never found");
+            Insist.Fault(this, $"{nameof(groundCheckData)}.{nameof(GroundCheckData.checkSize)}", $"is {groundCheckData.checkSize}", "the ground is never found");
     }
 
     private T Required<T>(T asset, string field) where T : DataAsset, new()
     {
         return Insist.Set(this, asset, field, "its defaults are used") ? asset : new T();
     }
-
-    private void Fault(string problem) => Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(PlayerController)}: {problem}");
 
     // ---- the loop ----
 

@@ -8,8 +8,8 @@ namespace Enemies.Data;
 public sealed class SpawnLevelData : DataAsset
 {
     public List<EnemyType> typesEnemiesOnLevel = new() { EnemyType.ShieldBreaker };
-    public int countSpawnEnemy = 0;
-    public int countSpawnChest = 0;
+    [Range(0, 1000)] public int countSpawnEnemy = 0;
+    [Range(0, 1000)] public int countSpawnChest = 0;
 
     /// <summary>A uniformly chosen type of the level's list.</summary>
     public EnemyType GetRandomEnemyType()

@@ -7,11 +7,11 @@ namespace Player.Controller;
 public sealed class GroundCheckData : DataAsset
 {
     /// <summary>Size of the box at the feet that finds ground and platforms.</summary>
-    public Vector2 checkSize;
+    [Positive] public Vector2 checkSize;
     /// <summary>Length of the ray down from the feet that reads the slope.</summary>
-    public float slopeCheckDistance = 1f;
+    [Range(0, 10)] public float slopeCheckDistance = 1f;
     /// <summary>Length of the ray up from the hero that finds a low ceiling.</summary>
-    public float tunnelCheckDistance = 1.5f;
+    [Range(0, 10)] public float tunnelCheckDistance = 1.5f;
     public LayerMask groundMask;
     public LayerMask tunnelMask;
 }
