@@ -119,9 +119,27 @@ public sealed class BrokenInputTests : IDisposable
         Assert.True(game.Session.SavingBlocked);
         Assert.Null(Platform.Core.Log.FilePath);
         Assert.NotNull(SceneDirector.Persistent.Find("saving blocked notice"));
-        game.Frames(60 * 9);
-        Assert.Null(SceneDirector.Persistent.Find("saving blocked notice"));
         Assert.Equal("Level00", SceneDirector.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_read_only_notice_counts_its_time_from_the_first_frame_that_draws_it()
+    {
+        if (!Directory.Exists("/proc/self")) return;
+        using var game = new TestGame(scene: "Level00", configure: o => o.DataDir = "/proc/self");
+        void Drawn(int frames)
+        {
+            for (int i = 0; i < frames; i++) Platform.Engine.GameLoop.RunFrame(GameSession.HeadlessFrame, draw: true);
+        }
+
+        // A window slow to show its first frame: ten seconds pass with nothing drawn.
+        game.Frames(60 * 10);
+        Assert.NotNull(SceneDirector.Persistent.Find("saving blocked notice"));
+
+        Drawn(60 * 8 - 10);
+        Assert.NotNull(SceneDirector.Persistent.Find("saving blocked notice"));
+        Drawn(20);
+        Assert.Null(SceneDirector.Persistent.Find("saving blocked notice"));
     }
 
     [Fact]
