@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Data;
 using Platform.Scenes;
 using Platform.Storage;
 
@@ -15,9 +16,9 @@ public sealed class AudioVolumes : Component
     public const float MinVolume = 0f;
     public const float MaxVolume = 100f;
 
-    public float masterVolume = 80;
-    public float musicVolume = 40;
-    public float sfxVolume = 60;
+    [Range(MinVolume, MaxVolume)] public float masterVolume = 80;
+    [Range(MinVolume, MaxVolume)] public float musicVolume = 40;
+    [Range(MinVolume, MaxVolume)] public float sfxVolume = 60;
 
     private bool isSoundEnabled = true;
 

@@ -26,9 +26,9 @@ public sealed class PlayerController : Component
     /// <summary>Distance within which a ray has only touched the surface it starts on.</summary>
     private const float SurfaceTouch = 0.001f;
 
-    public float invincibleTime = 0.3f;
-    public float rollCost = 10f;
-    public float jumpCost = 6f;
+    [Range(0, 60)] public float invincibleTime = 0.3f;
+    [Range(0, 10000)] public float rollCost = 10f;
+    [Range(0, 10000)] public float jumpCost = 6f;
     public SceneObject groundCheck;
     public SceneObject wallCheck;
     public SceneObject ledgeCheck;
