@@ -66,6 +66,25 @@ public sealed class ContentRuleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_that_finds_a_wrong_value_when_it_comes_to_life_tells_it_in_the_one_form()
+    {
+        var obj = ObjectTemplate.Load("MovingPlatform").Build();
+        obj.FindChild("end").LocalPosition = new Vector2(0.05f, 0);
+        obj.LocalPosition = Sky;
+        SceneDirector.ActiveContainer.InjectTree(obj);
+        Log.ClearErrors();
+        game.Scene.AddTree(obj);
+        var spawn = new global::Enemies.Data.SpawnLevelData { typesEnemiesOnLevel = new() };
+        spawn.GetRandomEnemyType();
+
+        Assert.Equal(new[]
+        {
+            $"templates/MovingPlatform.json ('MovingPlatform' in {game.Scene.Name}): field 'MovingPlatform.transformB' lies within 0.1 of the platform's body; the platform stays where it is",
+            ".json: field 'typesEnemiesOnLevel' lists no enemy types; spawning ShieldBreaker",
+        }, Log.Errors);
+    }
+
+    [Fact]
     public void Every_template_of_the_game_builds_without_an_error_line()
     {
         Log.ClearErrors();

@@ -1,6 +1,7 @@
 using Mechanics.Damage;
 using Platform.Core;
 using Platform.Data;
+using Platform.Scenes;
 
 namespace Enemies.Data;
 
@@ -17,7 +18,7 @@ public sealed class SpawnLevelData : DataAsset
         if (typesEnemiesOnLevel == null || typesEnemiesOnLevel.Count == 0)
         {
             // Broken level data: fall back to the record's own default type rather than stop the spawning.
-            Log.Error($"{nameof(SpawnLevelData)} '{AssetPath}' lists no enemy types; spawning {EnemyType.ShieldBreaker}");
+            Log.Error(Insist.FieldMessage($"{AssetPath}.json", nameof(typesEnemiesOnLevel), "lists no enemy types", $"spawning {EnemyType.ShieldBreaker}"));
             return EnemyType.ShieldBreaker;
         }
         return typesEnemiesOnLevel[GameRandom.Range(0, typesEnemiesOnLevel.Count)];
