@@ -25,8 +25,7 @@ public sealed class SavingBlockedNotice : Component
     private long drawnBefore;
     private float seenAt = float.NaN;
 
-    /// <summary>True once a frame has drawn the notice.</summary>
-    public bool Seen => !float.IsNaN(seenAt);
+    private bool Seen => !float.IsNaN(seenAt);
 
     public static SavingBlockedNotice Show()
     {
