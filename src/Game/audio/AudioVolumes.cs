@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Data;
 using Platform.Scenes;
 using Platform.Storage;
 
@@ -15,9 +16,9 @@ public sealed class AudioVolumes : Component
     public const float MinVolume = 0f;
     public const float MaxVolume = 100f;
 
-    public float masterVolume = 80;
-    public float musicVolume = 40;
-    public float sfxVolume = 60;
+    [Range(MinVolume, MaxVolume)] public float masterVolume = 80;
+    [Range(MinVolume, MaxVolume)] public float musicVolume = 40;
+    [Range(MinVolume, MaxVolume)] public float sfxVolume = 60;
 
     private bool isSoundEnabled = true;
 
@@ -83,7 +84,7 @@ public sealed class AudioVolumes : Component
         float v = StoredSettings.GetFloat(key, float.NaN);
         if (float.IsNaN(v) || v < MinVolume || v > MaxVolume)
         {
-            Log.Error($"{StoredSettings.FileName}: field '{key}': '{StoredSettings.GetString(key)}' is not a volume from {MinVolume} to {MaxVolume}; using {fallback}");
+            Log.Error(Insist.FieldMessage(StoredSettings.FileName, key, $"holds '{StoredSettings.GetString(key)}', not a volume from {MinVolume} to {MaxVolume}", $"using {fallback}"));
             return fallback;
         }
         return v;

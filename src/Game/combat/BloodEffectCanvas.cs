@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechanics.Damage;
+using Platform.Data;
 using Platform.Interface;
 using Platform.Scenes;
 using Platform.Timing;
@@ -14,8 +15,8 @@ public sealed class BloodEffectCanvas : Component
 {
     /// <summary>The full-screen image; the image on this object when left empty.</summary>
     public Image bloodEffect;
-    public float fadeTime = 1.5f;
-    public float maxEffectAlpha = 0.75f;
+    [Range(0, 60)] public float fadeTime = 1.5f;
+    [Range(0, 1)] public float maxEffectAlpha = 0.75f;
     private ValueAnimation tweener;
     private Action<float, Status, Vector2> displayEffect;
     private Action fadeEnded;

@@ -68,7 +68,7 @@ public sealed class BloodHitEffectDisplayer : Component
         var effect = obj.GetComponent<BloodHitEffect>();
         if (effect == null)
         {
-            ReportOnce($"templates/{hitEffectTemplate.Name}.json: field 'components': the root carries no {nameof(BloodHitEffect)}");
+            ReportOnce(Insist.FieldMessage($"templates/{hitEffectTemplate.Name}.json", "components", $"carry no {nameof(BloodHitEffect)} on the root", "no blood will show"));
             SceneObject.Scene.Destroy(obj);
             return null;
         }

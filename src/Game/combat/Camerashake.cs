@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Data;
 using Platform.Drawing;
 using Platform.Injection;
 using Mechanics.Damage;
@@ -14,8 +15,8 @@ namespace UI;
 /// </summary>
 public sealed class Camerashake : Component
 {
-    public float ShakeAmplitude = 2f;
-    public float ShakeFrequency = 2f;
+    [Range(0, 10)] public float ShakeAmplitude = 2f;
+    [Range(0, 100)] public float ShakeFrequency = 2f;
     /// <summary>The follow camera; the one on this object when left empty.</summary>
     public FollowCamera virtualCamera;
     // The follow camera carries its own noise: its amplitude and frequency gains drive the shake.

@@ -7,9 +7,9 @@ public sealed class DamageOverTimeData : DataAsset
 {
     public Status status;
     /// <summary>Damage of one tick per stack.</summary>
-    public float baseDamage = 10f;
+    [Range(0, 1000000)] public float baseDamage = 10f;
     /// <summary>Seconds the effect lasts after its last application.</summary>
-    public float duration = 3f;
+    [Range(0, 3600)] public float duration = 3f;
     /// <summary>Seconds between ticks.</summary>
-    public float periodicityTime = 1f;
+    [Range(0.02f, 3600)] public float periodicityTime = 1f;
 }

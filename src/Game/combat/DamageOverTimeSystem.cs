@@ -33,7 +33,7 @@ public sealed class DamageOverTimeSystem : Component, IExecuteSystem
             if (data == null) continue;
             // A second asset for one status is broken data; the first one stays in force.
             if (!statusesData.TryAdd(data.status, data))
-                Log.Error($"{nameof(DamageOverTimeSystem)}: status {data.status} is described twice; the second description is ignored");
+                Insist.Fault(this, nameof(damageOverTimeDatas), $"describes status {data.status} twice", "the second description is ignored");
         }
     }
 

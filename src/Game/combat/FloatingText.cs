@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Data;
 using Platform.Interface;
 using Platform.Scenes;
 using Platform.Timing;
@@ -11,9 +12,9 @@ public sealed class FloatingText : Component
 {
     public Label textLabel;
     /// <summary>Units per second.</summary>
-    public float moveSpeed = 1f;
+    [Range(0, 100)] public float moveSpeed = 1f;
     /// <summary>Seconds of the rise and the fade.</summary>
-    public float animationTime = 2f;
+    [Range(0.01f, 60)] public float animationTime = 2f;
     private AnimationSequence animationSequence;
     private Action endAnimation;
 

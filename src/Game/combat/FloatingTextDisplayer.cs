@@ -134,7 +134,7 @@ public sealed class FloatingTextDisplayer : Component
         var floating = obj.GetComponent<FloatingText>();
         if (floating == null)
         {
-            Log.Error($"templates/{floatingTextTemplate.Name}.json: the root carries no {nameof(FloatingText)}");
+            Log.Error(Insist.FieldMessage($"templates/{floatingTextTemplate.Name}.json", "components", $"carry no {nameof(FloatingText)} on the root", "no floating text will show"));
             SceneObject.Scene.Destroy(obj);
             return null;
         }

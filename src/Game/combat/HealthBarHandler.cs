@@ -1,3 +1,4 @@
+using Platform.Data;
 using Platform.Interface;
 using Platform.Scenes;
 using Platform.Timing;
@@ -18,9 +19,9 @@ public sealed class HealthBarHandler : Component
     private ValueAnimation fadeAnimation;
     private ValueAnimation followAnimation;
     /// <summary>Seconds of the fade in or out.</summary>
-    public float fadeTime = 0.5f;
+    [Range(0, 60)] public float fadeTime = 0.5f;
     /// <summary>Seconds the white bar takes to catch up.</summary>
-    public float followTime = 2f;
+    [Range(0, 3600)] public float followTime = 2f;
 
     private float targetAlpha;
 

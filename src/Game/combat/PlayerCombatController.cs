@@ -22,16 +22,16 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
     /// <summary>Colliders one strike can find; more in the circle are not struck.</summary>
     public const int StrikeBufferSize = 16;
 
-    public float attack1Radius = 0.7f;
+    [Range(0.01f, 10)] public float attack1Radius = 0.7f;
     /// <summary>Centre of the strike circle: a child point in front of the hero, so it turns with the hero.</summary>
     public SceneObject attack1HitBoxPos;
     public LayerMask whatIsDamageable;
     /// <summary>Ground between the hero's middle and a target shields it: a strike does not reach through a wall.</summary>
     public LayerMask whatIsObstacle;
-    public float manaForAttack = 6f;
-    public float critAttackCoeff = 1.5f;
+    [Range(0, 10000)] public float manaForAttack = 6f;
+    [Range(0, 100)] public float critAttackCoeff = 1.5f;
     /// <summary>Minimum time between two accepted attack presses; also the delay of <see cref="OnAttackEnded"/>.</summary>
-    public float timeBetweenAttack = 1f;
+    [Range(0, 3600)] public float timeBetweenAttack = 1f;
     /// <summary>While set (rolls, the respawn grace), blows are ignored completely.</summary>
     public bool isInvincible;
 
@@ -115,12 +115,10 @@ public sealed class PlayerCombatController : Component, IDamagable, IEntity
     private void CheckFields()
     {
         Insist.Set(this, attack1HitBoxPos, nameof(attack1HitBoxPos), "strikes are centred on the hero");
-        if (!(attack1Radius > 0)) Fault($"{nameof(attack1Radius)} is {attack1Radius}; strikes hit nothing");
-        if (whatIsDamageable.Value == 0) Fault($"{nameof(whatIsDamageable)} holds no layer; strikes hit nothing");
-        if (playerHealth == null) Fault($"the hero's object has no {nameof(PlayerHealth)}; blows take no health");
+        if (!(attack1Radius > 0)) Insist.Fault(this, nameof(attack1Radius), $"is {attack1Radius}", "strikes hit nothing");
+        if (whatIsDamageable.Value == 0) Insist.Fault(this, nameof(whatIsDamageable), "holds no layer", "strikes hit nothing");
+        if (playerHealth == null) Insist.Missing(this, nameof(PlayerHealth), "blows take no health");
     }
-
-    private void Fault(string problem) => Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(PlayerCombatController)}: {problem}");
 
     // ---- characteristics ----
 

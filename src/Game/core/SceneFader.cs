@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Data;
 using Platform.Drawing;
 using Platform.Timing;
 
@@ -10,8 +11,8 @@ namespace Runehold.Core;
 /// </summary>
 public sealed class SceneFader : ScreenDrawable
 {
-    public float fadeInTime = 1f;
-    public float fadeOutTime = 1f;
+    [Range(0, 10)] public float fadeInTime = 1f;
+    [Range(0, 10)] public float fadeOutTime = 1f;
     /// <summary>Opacity as a function of seconds; it must reach 1 at <see cref="fadeOutTime"/>.</summary>
     public AnimationCurve curve = AnimationCurve.Line(0, 0, 1, 1);
 

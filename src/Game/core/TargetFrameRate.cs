@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Data;
 using Platform.Drawing;
 using Platform.Scenes;
 
@@ -7,7 +8,7 @@ namespace Runehold.Core;
 /// <summary>Holds the frame rate: any other change of the target is undone within one frame.</summary>
 public sealed class TargetFrameRate : Component
 {
-    public int target = 60;
+    [Range(1, 1000)] public int target = 60;
 
     protected override void OnFirstFrame() => GameClock.VSyncCount = 0;
 

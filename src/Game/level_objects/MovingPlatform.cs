@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Data;
 using Platform.Physics;
 using Platform.Scenes;
 using Sound.SoundEvents;
@@ -15,7 +16,7 @@ public sealed class MovingPlatform : Component
 {
     public const float ArrivalDistance = 0.1f;
 
-    public float speed = 2f;
+    [Range(0.01f, 100)] public float speed = 2f;
     public SceneObject childTransform;
     public SceneObject transformB;
     public PlatformSoundEvents soundEvents;
@@ -79,7 +80,7 @@ public sealed class MovingPlatform : Component
         a = child.LocalPosition;
         b = pointB.Parent == self ? pointB.LocalPosition : self.InverseTransformPoint(pointB.Position);
         if (Vector2.Distance(a, b) > ArrivalDistance) return true;
-        Insist.Fault(owner, "transformB", $"its point lies within {ArrivalDistance} of the platform; the platform stays where it is");
+        Insist.Fault(owner, "transformB", $"lies within {ArrivalDistance} of the platform's body", "the platform stays where it is");
         return false;
     }
 

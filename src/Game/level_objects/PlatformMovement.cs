@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Data;
 using Platform.Physics;
 using Platform.Scenes;
 
@@ -18,7 +19,7 @@ public sealed class PlatformMovement : Component
     public Vector2 posB;
     public Vector2 nexPos;
     public bool Bossdead;
-    public float speed = 2f;
+    [Range(0.01f, 100)] public float speed = 2f;
     public SceneObject childTransform;
     public SceneObject transformB;
 

@@ -28,9 +28,9 @@ public sealed class PlayerController : Component
     /// <summary>How much the body is shrunk on each side when testing for room to stand, so touching ground is not in the way.</summary>
     private const float HeadroomSkin = 0.05f;
 
-    public float invincibleTime = 0.3f;
-    public float rollCost = 10f;
-    public float jumpCost = 6f;
+    [Range(0, 60)] public float invincibleTime = 0.3f;
+    [Range(0, 10000)] public float rollCost = 10f;
+    [Range(0, 10000)] public float jumpCost = 6f;
     public SceneObject groundCheck;
     public SceneObject wallCheck;
     public SceneObject ledgeCheck;
@@ -162,7 +162,7 @@ public sealed class PlayerController : Component
             startColliderOffset = hitCollider.Offset;
             startColliderSize = hitCollider.Size;
         }
-        else Fault("the hero's object has no BoxCollider");
+        else Insist.Missing(this, nameof(BoxCollider));
         // The sound emitter is registered by the hero's sound events themselves.
 
         stateMachine.Initialize(idleState);
@@ -184,15 +184,13 @@ public sealed class PlayerController : Component
         Insist.Set(this, ledgeCheck, nameof(ledgeCheck));
         Insist.Set(this, frictionComponent, nameof(frictionComponent));
         if (groundCheckData.checkSize.X <= 0 || groundCheckData.checkSize.Y <= 0)
-            Fault($"{nameof(GroundCheckData)}.{nameof(GroundCheckData.checkSize)} is {groundCheckData.checkSize}: the ground is never found");
+            Insist.Fault(this, $"{nameof(groundCheckData)}.{nameof(GroundCheckData.checkSize)}", $"is {groundCheckData.checkSize}", "the ground is never found");
     }
 
     private T Required<T>(T asset, string field) where T : DataAsset, new()
     {
         return Insist.Set(this, asset, field, "its defaults are used") ? asset : new T();
     }
-
-    private void Fault(string problem) => Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(PlayerController)}: {problem}");
 
     // ---- the loop ----
 

@@ -1,3 +1,4 @@
+using Platform.Data;
 using Platform.Input;
 using Platform.Interface;
 using Platform.Scenes;
@@ -20,7 +21,7 @@ public sealed class SkillButton : Component, IPointerPressListener
 
     public Image skillButton;
     public Image cooldownView;
-    public float cooldownTime;
+    [Range(0, 3600)] public float cooldownTime;
     public ControlButton control = NoControl;
 
     public event Action OnButtonPressed;

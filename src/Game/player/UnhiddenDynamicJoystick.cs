@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Data;
 
 namespace Joysticks;
 
@@ -9,7 +10,7 @@ namespace Joysticks;
 public sealed class UnhiddenDynamicJoystick : UnhiddenJoystick
 {
     /// <summary>How far, in radii, the finger may go before the joystick follows it.</summary>
-    public float moveThreshold = 1;
+    [Range(0, 100)] public float moveThreshold = 1;
 
     public float MoveThreshold { get => moveThreshold; set => moveThreshold = MathF.Abs(value); }
 

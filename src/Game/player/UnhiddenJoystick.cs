@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Data;
 using Platform.Interface;
 
 namespace Joysticks;
@@ -13,8 +14,8 @@ public abstract class UnhiddenJoystick : Joystick
 {
     public Image backgroundImage;
     public Image handleImage;
-    public float activeAlpha = 1;
-    public float inactiveAlpha = 0.5f;
+    [Range(0, 1)] public float activeAlpha = 1;
+    [Range(0, 1)] public float inactiveAlpha = 0.5f;
     public Element joystickRect;
     public Element parentRect;
     /// <summary>Where <see cref="joystickRect"/> rests, taken when the joystick starts.</summary>

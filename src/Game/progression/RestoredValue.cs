@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Data;
 using Platform.Scenes;
 
 namespace PlayerCharacteristics;
@@ -10,7 +11,7 @@ namespace PlayerCharacteristics;
 public abstract class RestoredValue : Component
 {
     /// <summary>Share of the maximum restored per second of game time (0.1: the whole pool in 10 s).</summary>
-    public float valueRestoreSpeed = 0.1f;
+    [Range(0, 10000)] public float valueRestoreSpeed = 0.1f;
     protected float currentValue;
     protected float maxValue;
     protected PlayerStats playerStats;

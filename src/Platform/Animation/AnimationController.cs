@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Data;
 using Platform.Drawing;
 using Platform.Scenes;
 
@@ -26,7 +27,7 @@ public sealed class AnimationController : Component
     /// <summary>Without a graph: the clip started whenever the controller is enabled.</summary>
     public string clip;
     public bool useRealTime;
-    public float speed = 1f;
+    [Range(0, 10)] public float speed = 1f;
 
     /// <summary>A clip that plays once has shown its last frame for its full time; gives the clip's name.</summary>
     public event Action<string> OnClipFinished;

@@ -24,15 +24,19 @@ public sealed class FieldBinder
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
     private static readonly Dictionary<Type, Func<string, object>> stringLoaders = new();
+    private static readonly Dictionary<FieldInfo, ValueRuleAttribute> ruleCache = new();
 
     private readonly string file;
     private readonly IReferenceResolver resolver;
     private readonly List<PendingReference> pending = new();
+    /// <summary>Put before the field in logged lines: a map's binder writes one object's properties, "objects[id=7].".</summary>
+    private readonly string loggedPrefix;
 
-    public FieldBinder(string file, IReferenceResolver resolver = null)
+    public FieldBinder(string file, IReferenceResolver resolver = null, string loggedPrefix = "")
     {
         this.file = file;
         this.resolver = resolver;
+        this.loggedPrefix = loggedPrefix;
     }
 
     /// <summary>Lets a content kind (data assets, templates, sprite sheets, audio events) be named by a string in JSON.</summary>
@@ -70,12 +74,22 @@ public sealed class FieldBinder
         }
     }
 
-    /// <summary>Writes one value into one named field.</summary>
-    public void SetField(object target, string fieldName, JsonElement value, SceneObject owner = null)
+    /// <summary>Writes one value into one named field; errors name it <paramref name="path"/> (the field's name by default).</summary>
+    public void SetField(object target, string fieldName, JsonElement value, SceneObject owner = null, string path = null)
     {
+        path ??= fieldName;
         if (!FieldsOf(target.GetType()).TryGetValue(fieldName, out var field))
-            throw new ContentError(file, fieldName, $"{target.GetType().Name} has no field of that name");
-        SetField(target, field, value, fieldName, owner);
+            throw new ContentError(file, path, $"{target.GetType().Name} has no field of that name");
+        SetField(target, field, value, path, owner);
+    }
+
+    /// <summary>The rule a field's values must keep, or null.</summary>
+    public static ValueRuleAttribute RuleOf(FieldInfo field)
+    {
+        if (ruleCache.TryGetValue(field, out var rule)) return rule;
+        rule = field.GetCustomAttribute<ValueRuleAttribute>(inherit: false);
+        ruleCache[field] = rule;
+        return rule;
     }
 
     private void SetField(object target, FieldInfo field, JsonElement value, string path, SceneObject owner)
@@ -88,10 +102,25 @@ public sealed class FieldBinder
             return;
         }
         object converted = Convert(type, value, path, owner);
-        if (field.IsDefined(typeof(PositiveAttribute), false) && !PositiveAttribute.Holds(converted))
-            throw new ContentError(file, path, $"must be above zero, found {Describe(value)}");
+        var rule = RuleOf(field);
+        if (rule != null && !rule.Holds(converted))
+        {
+            // A value out of sense is a slip in one field: the object plays on what it had.
+            Log.Error(Insist.FieldMessage(file, loggedPrefix + path, $"{rule.Rule}, found {Describe(value)}", $"keeps {Shown(field.GetValue(target))}"));
+            return;
+        }
         field.SetValue(target, converted);
     }
+
+    private static string Shown(object value) => value switch
+    {
+        float f => f.ToString(CultureInfo.InvariantCulture),
+        double d => d.ToString(CultureInfo.InvariantCulture),
+        Vector2 v => string.Create(CultureInfo.InvariantCulture, $"[{v.X}, {v.Y}]"),
+        string s => $"'{s}'",
+        null => "nothing",
+        _ => System.Convert.ToString(value, CultureInfo.InvariantCulture),
+    };
 
     /// <summary>Sets the references collected while binding, once every object of the tree exists.</summary>
     public void ResolveReferences()

@@ -6,7 +6,7 @@ namespace Platform.Drawing;
 public abstract class Drawable : Component
 {
     /// <summary>Name of the sorting layer (see <see cref="SortingLayers"/>).</summary>
-    public string sortingLayer = "Default";
+    [SortingLayerName] public string sortingLayer = "Default";
     /// <summary>Order inside the sorting layer.</summary>
     public int order;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Data;
 using Platform.Scenes;
 
 namespace Platform.Drawing;
@@ -14,12 +15,12 @@ public sealed class FollowCamera : Component
     public SceneObject follow;
     public SceneObject lookAt;
     /// <summary>Seconds to close most of the gap to the target; 0 snaps.</summary>
-    public float damping = 0.15f;
+    [Range(0, 10)] public float damping = 0.15f;
     public Vector2 offset = new(0, 1.5f);
     /// <summary>World units of shake at an amplitude gain of 1.</summary>
-    public float noiseAmplitude = 0.25f;
+    [Range(0, 10)] public float noiseAmplitude = 0.25f;
     /// <summary>Shake cycles per second at a frequency gain of 1.</summary>
-    public float noiseFrequency = 12f;
+    [Range(0, 100)] public float noiseFrequency = 12f;
     public float AmplitudeGain;
     public float FrequencyGain = 1f;
     public bool useBounds;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Data;
 
 namespace Platform.Drawing;
 
@@ -9,23 +10,23 @@ namespace Platform.Drawing;
 /// </summary>
 public sealed class ParticleEffect : Drawable
 {
-    public int maxParticles = 32;
+    [Range(1, 4096)] public int maxParticles = 32;
     /// <summary>Particles emitted at once when played.</summary>
-    public int burst = 12;
+    [Range(0, 4096)] public int burst = 12;
     /// <summary>Particles per second while playing, after the burst.</summary>
-    public float rate;
-    public float duration = 0.5f;
+    [Range(0, 10000)] public float rate;
+    [Range(0, 3600)] public float duration = 0.5f;
     public bool loop;
     public bool playOnEnable;
-    public float lifetimeMin = 0.3f, lifetimeMax = 0.6f;
-    public float speedMin = 1f, speedMax = 3f;
+    [Range(0.01f, 60)] public float lifetimeMin = 0.3f, lifetimeMax = 0.6f;
+    [Range(0, 1000)] public float speedMin = 1f, speedMax = 3f;
     /// <summary>Emission directions in degrees, 90 is straight up.</summary>
-    public float angleMin = 0, angleMax = 180;
-    public float gravity = -6f;
-    public float sizeStart = 2f, sizeEnd = 0.5f;
+    [Range(-360, 360)] public float angleMin = 0, angleMax = 180;
+    [Range(-1000, 1000)] public float gravity = -6f;
+    [Range(0, 100)] public float sizeStart = 2f, sizeEnd = 0.5f;
     public ColorRgba colorStart = ColorRgba.White;
     public ColorRgba colorEnd = new(1, 1, 1, 0);
-    public Vector2 spawnArea = Vector2.Zero;
+    [Range(0, 1000)] public Vector2 spawnArea = Vector2.Zero;
 
     private Particle[] particles;
     private float elapsed;

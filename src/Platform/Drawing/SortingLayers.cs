@@ -7,6 +7,14 @@ public static class SortingLayers
 
     public static IReadOnlyList<string> Names => names;
 
+    /// <summary>The layer's own name for <paramref name="name"/> (any case), or null when there is none.</summary>
+    public static string Find(string name)
+    {
+        foreach (var known in names)
+            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return known;
+        return null;
+    }
+
     /// <summary>Index of a layer by name (case-insensitive); unknown names sort as "Default".</summary>
     public static int IndexOf(string name)
     {

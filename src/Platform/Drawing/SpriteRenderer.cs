@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Data;
 
 namespace Platform.Drawing;
 
@@ -9,7 +10,7 @@ public sealed class SpriteRenderer : Drawable
     public int frame;
     public bool flipX;
     public ColorRgba color = ColorRgba.White;
-    public float scale = 1f;
+    [Range(0.01f, 100)] public float scale = 1f;
     private readonly Dictionary<int, float> materialFloats = new();
 
     public void SetMaterialFloat(int id, float value) => materialFloats[id] = value;

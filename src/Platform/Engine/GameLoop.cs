@@ -20,6 +20,8 @@ public static class GameLoop
     private static readonly List<Action>[] globalStages = CreateGlobalStages();
 
     public static bool QuitRequested { get; private set; }
+    /// <summary>Frames handed to the window to draw since the process began; headless frames are not drawn.</summary>
+    public static long DrawnFrames { get; private set; }
     /// <summary>Called after input is read, before anything else (the interface routes the pointer here).</summary>
     public static event Action AfterInput;
     /// <summary>Called at the very end of a frame, after drawing (recording, traces, automation).</summary>
@@ -82,7 +84,11 @@ public static class GameLoop
 
         SceneDirector.ApplyPendingLoad();
         BeforeDraw?.Invoke();
-        if (draw) GameWindow.DrawFrame();
+        if (draw)
+        {
+            GameWindow.DrawFrame();
+            DrawnFrames++;
+        }
         FrameEnded?.Invoke();
         Array.Clear(live);
     }

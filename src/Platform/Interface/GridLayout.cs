@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Platform.Data;
 
 namespace Platform.Interface;
 
@@ -14,12 +15,12 @@ public enum GridColumns { Fit, Fixed }
 /// </summary>
 public class GridLayout : Element
 {
-    public Vector2 cellSize = new(24, 24);
+    [Range(1, 10000)] public Vector2 cellSize = new(24, 24);
     public Vector2 spacing = new(2, 2);
     /// <summary>Space between the grid's edge and the cells: left, top.</summary>
     public Vector2 padding;
     public GridColumns columns;
-    public int columnCount = 4;
+    [Range(1, 1000)] public int columnCount = 4;
 
     private int checkedStamp = -1;
     private long signature;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Data;
 using Platform.Input;
 using Platform.Scenes;
 
@@ -19,7 +20,7 @@ public enum AxisOptions { Both, Horizontal, Vertical }
 public class Joystick : Element, IPointerPressListener, IPointerDragListener
 {
     /// <summary>How far the handle may travel, as a fraction of the background's radius.</summary>
-    public float handleRange = 1;
+    [Range(0.01f, 10)] public float handleRange = 1;
     public AxisOptions axisOptions;
     public bool snapX;
     public bool snapY;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Platform.Core;
+using Platform.Data;
 using Platform.Drawing;
 
 namespace Platform.Interface;
@@ -18,7 +19,7 @@ public enum TextEffect { None, Shadow, Outline }
 public class Label : Element
 {
     public string text = "";
-    public int scale = 1;
+    [Range(1, 16)] public int scale = 1;
     public ColorRgba color = ColorRgba.White;
     public TextAlign alignment;
     public TextVerticalAlign verticalAlignment;

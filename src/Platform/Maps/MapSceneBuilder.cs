@@ -247,7 +247,7 @@ public static class MapSceneBuilder
             if (property.Name == DisabledProperty) continue;
             if (!TryJsonOf(property, out var value)) continue;
             // One binder per property, so a reference that fails later still knows which property it came from.
-            var binder = new FieldBinder(map.File, resolver);
+            var binder = new FieldBinder(map.File, resolver, source.Path + ".");
             try
             {
                 ObjectTemplate.ApplyOverrides(obj, new Dictionary<string, JsonElement>(1) { [property.Name] = value }, binder, map.File);
@@ -260,10 +260,8 @@ public static class MapSceneBuilder
     /// <summary>The error named from the object down: objects[id=17].Component.field.</summary>
     private static ContentError Located(TiledMap map, MapObject source, string property, ContentError e)
     {
-        int dot = property.IndexOf('.');
-        string field = e.File != map.File || string.IsNullOrEmpty(e.Field) || e.Field == property ? property
-            : dot > 0 ? property[..(dot + 1)] + e.Field
-            : e.Field;
+        // The binder names the field from the property down ("MapTestProbe.tuning.speed").
+        string field = e.File != map.File || string.IsNullOrEmpty(e.Field) ? property : e.Field;
         return new ContentError(map.File, $"{source.Path}.{field}", ProblemOf(e, map.File), e);
     }
 
@@ -330,9 +328,8 @@ public static class MapSceneBuilder
     {
         if (!props.TryGet("sortingLayer", out _)) return fallback;
         string name = RequireString(map, props, "sortingLayer", path);
-        foreach (var known in SortingLayers.Names)
-            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return known;
-        throw new ContentError(map.File, $"{path}.properties.sortingLayer", $"unknown sorting layer '{name}' (one of {string.Join(", ", SortingLayers.Names)})");
+        return SortingLayers.Find(name) ??
+            throw new ContentError(map.File, $"{path}.properties.sortingLayer", $"unknown sorting layer '{name}' (one of {string.Join(", ", SortingLayers.Names)})");
     }
 
     private static int OrderOf(TiledMap map, MapProperties props, string path, int fallback)
@@ -350,11 +347,7 @@ public static class MapSceneBuilder
     }
 
     /// <summary>The problem part of an error about <paramref name="file"/>; errors about other files keep their file name.</summary>
-    private static string ProblemOf(ContentError e, string file)
-    {
-        string head = string.IsNullOrEmpty(e.Field) ? $"{e.File}: " : $"{e.File}: field '{e.Field}': ";
-        return e.File == file && e.Message.StartsWith(head, StringComparison.Ordinal) ? e.Message[head.Length..] : e.Message;
-    }
+    private static string ProblemOf(ContentError e, string file) => e.File == file ? e.Problem : e.Message;
 
     /// <summary>Finds the objects map properties point at: by map object id, by name, or "." for the owner.</summary>
     private sealed class MapResolver : IReferenceResolver

@@ -16,7 +16,7 @@ namespace Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private Vector2 offset;
+    [Range(-1000, 1000)] private Vector2 offset;
     private bool isTrigger;
     private FrictionMaterial material;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Data;
 
 namespace Platform.Physics;
 
@@ -6,8 +7,8 @@ namespace Platform.Physics;
 public sealed record FrictionMaterial
 {
     // Plain fields so content files can set them by name.
-    private float friction;
-    private float bounciness;
+    [Range(0, 10)] private float friction;
+    [Range(0, 1)] private float bounciness;
 
     public static readonly FrictionMaterial Default = new(0.4f, 0f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Data;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Scenes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -22,8 +23,8 @@ public enum PhysicsBodyType
 public sealed class PhysicsBody : Component
 {
     private PhysicsBodyType bodyType = PhysicsBodyType.Dynamic;
-    private float gravityScale = 1f;
-    private float mass = 1f;
+    [Range(-10, 10)] private float gravityScale = 1f;
+    [Range(0.01f, 10000)] private float mass = 1f;
     private bool freezeRotation = true;
     private bool simulated = true;
     private bool continuousCollision;

@@ -23,11 +23,22 @@ public static class Insist
 
     /// <summary>The not-set line for a field of something that is not a scene object (a data asset file).</summary>
     public static string NotSetMessage(string source, string field, string consequence = null) =>
-        $"{source}: field '{field}' is not set" + (consequence == null ? "" : "; " + consequence);
+        FieldMessage(source, field, "is not set", consequence);
 
-    /// <summary>Logs "SOURCE: field 'Component.field': PROBLEM" for a field that is set but wrong.</summary>
-    public static void Fault(Component owner, string field, string problem) =>
-        Log.Error($"{SourceOf(owner.SceneObject)}: field '{owner.GetType().Name}.{field}': {problem}");
+    /// <summary>Logs "SOURCE: field 'Component.field' PROBLEM; CONSEQUENCE" for a field that is set but wrong.</summary>
+    public static void Fault(Component owner, string field, string problem, string consequence = null) =>
+        Log.Error(FieldMessage(SourceOf(owner.SceneObject), $"{owner.GetType().Name}.{field}", problem, consequence));
+
+    /// <summary>Logs "SOURCE: Component needs a KIND on its object; CONSEQUENCE" for a sibling component that is not there.</summary>
+    public static void Missing(Component owner, string kind, string consequence = null) =>
+        Log.Error($"{SourceOf(owner.SceneObject)}: {owner.GetType().Name} needs a {kind} on its object" + (consequence == null ? "" : "; " + consequence));
+
+    /// <summary>
+    /// The one form of every field error, "SOURCE: field 'FIELD' PROBLEM; CONSEQUENCE": SOURCE is a file
+    /// (or an object's place), PROBLEM reads on from the field's name ("is not set", "must be above zero").
+    /// </summary>
+    public static string FieldMessage(string source, string field, string problem, string consequence = null) =>
+        $"{source}: field '{field}' {problem}" + (consequence == null ? "" : "; " + consequence);
 
     /// <summary>"templates/Door.json ('gate door' in Level00)", or "object 'name'" for an object built in code.</summary>
     public static string SourceOf(SceneObject obj)

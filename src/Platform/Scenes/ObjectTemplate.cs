@@ -124,7 +124,7 @@ public sealed class ObjectTemplate
             }
             if (target == null)
                 throw new ContentError(file, key, componentName != null ? $"'{obj.Name}' has no component {componentName}" : $"no component of '{obj.Name}' has a field '{field}'");
-            binder.SetField(target, field, value, obj);
+            binder.SetField(target, field, value, obj, key);
         }
     }
 

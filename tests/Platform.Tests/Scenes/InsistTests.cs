@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Data;
 using Platform.Scenes;
 using Xunit;
 
@@ -50,5 +51,30 @@ public sealed class InsistTests
         lamp.wick = lamp.SceneObject;
         Assert.True(Insist.Set(lamp, lamp.wick, nameof(Lamp.wick), consequence));
         Assert.Single(Log.Errors);
+    }
+
+    public static TheoryData<string, string> EveryFieldError => new()
+    {
+        // how the error comes about, the one line
+        { "fault", "templates/Lamp.json ('hall lamp' in Level07): field 'Lamp.wick' lies inside the glass; it gives no light" },
+        { "missing", "templates/Lamp.json ('hall lamp' in Level07): Lamp needs a Candle on its object; it gives no light" },
+        { "content", "templates/Lamp.json: field 'components[0].Lamp.wick' lies inside the glass" },
+        { "data file", "Saves/Lamp.json: field 'wick' lies inside the glass; it gives no light" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryFieldError))]
+    public void Every_field_error_reads_in_the_one_form_of_the_not_set_lines(string how, string line)
+    {
+        var lamp = PlacedLamp();
+        Log.ClearErrors();
+        switch (how)
+        {
+            case "fault": Insist.Fault(lamp, nameof(Lamp.wick), "lies inside the glass", "it gives no light"); break;
+            case "missing": Insist.Missing(lamp, "Candle", "it gives no light"); break;
+            case "content": Log.Error(new ContentError("templates/Lamp.json", "components[0].Lamp.wick", "lies inside the glass").Message); break;
+            default: Log.Error(Insist.FieldMessage("Saves/Lamp.json", "wick", "lies inside the glass", "it gives no light")); break;
+        }
+        Assert.Equal(line, Assert.Single(Log.Errors));
     }
 }

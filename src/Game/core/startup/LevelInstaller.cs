@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Data;
 using Platform.Injection;
 using Platform.Maps;
+using Platform.Scenes;
 
 namespace Runehold.Core;
 
@@ -36,7 +37,7 @@ public sealed class LevelInstaller : Installer, IInitializableService
         try { return DataAssets.Load<SpawnLevelData>(path); }
         catch (ContentError e)
         {
-            Log.Error($"{map.File}: field 'properties.{SpawnDataProperty}': {e.Message}");
+            Log.Error(Insist.FieldMessage(map.File, $"properties.{SpawnDataProperty}", $"names broken spawn data: {e.Message}", "no enemies are spawned"));
             return null;
         }
     }

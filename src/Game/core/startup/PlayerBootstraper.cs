@@ -34,7 +34,7 @@ public sealed class PlayerBootstraper : Installer
             var screen = container.Instantiate(skillCanvas, skillCanvasParent);
             var canvas = screen.GetComponent<SkillCanvas>();
             if (canvas != null) container.BindInstance(canvas);
-            else Fault(nameof(skillCanvas), $"template '{skillCanvas.Name}' has no {nameof(SkillCanvas)}");
+            else Insist.Fault(this, nameof(skillCanvas), $"names template '{skillCanvas.Name}', which has no {nameof(SkillCanvas)}");
         }
 
         if (!Insist.Set(this, playerTemplate, nameof(playerTemplate))) return;
@@ -53,8 +53,6 @@ public sealed class PlayerBootstraper : Installer
     {
         var component = hero.GetComponent<T>();
         if (component != null) container.BindInstance(component);
-        else Fault(nameof(playerTemplate), $"template '{playerTemplate.Name}' has no {typeof(T).Name}");
+        else Insist.Fault(this, nameof(playerTemplate), $"names template '{playerTemplate.Name}', which has no {typeof(T).Name}");
     }
-
-    private void Fault(string field, string problem) => Log.Error($"{nameof(PlayerBootstraper)} on '{Name}': field '{field}' {problem}");
 }

@@ -5,7 +5,7 @@ namespace Enemies.Data;
 /// <summary>An enemy's charge.</summary>
 public sealed class ChargeData : DataAsset
 {
-    public float chargeSpeed = 6f;
+    [Range(0, 100)] public float chargeSpeed = 6f;
     /// <summary>Seconds a charge lasts.</summary>
-    public float chargeTime = 2f;
+    [Range(0, 60)] public float chargeTime = 2f;
 }

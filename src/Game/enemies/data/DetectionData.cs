@@ -11,10 +11,10 @@ public sealed class DetectionData : DataAsset
     /// <summary>Player rays: behind the back and the dead spot.</summary>
     public LayerMask playerLayer;
     /// <summary>Default length of the ground and wall probes.</summary>
-    public float groundCheckDistance = 1f;
+    [Range(0, 10)] public float groundCheckDistance = 1f;
     /// <summary>Near aggro range; also the length of the behind-the-back ray and the wall clearance for moving.</summary>
-    public float minAggroRange = 2f;
-    public float maxAggroRange = 4f;
+    [Range(0, 100)] public float minAggroRange = 2f;
+    [Range(0, 100)] public float maxAggroRange = 4f;
     /// <summary>Close range in front that starts melee attacks and ranged escapes.</summary>
-    public float deadSpot = 1f;
+    [Range(0, 100)] public float deadSpot = 1f;
 }

@@ -7,13 +7,13 @@ namespace Enemies.Data;
 public sealed class JumpData : DataAsset
 {
     /// <summary>Launch speed.</summary>
-    public float speed = 10f;
+    [Range(0, 100)] public float speed = 10f;
     /// <summary>Launch direction factors: x along the facing, y up.</summary>
     public Vector2 angle = Vector2.Zero;
     /// <summary>Minimum airborne time before a landing counts.</summary>
-    public float duration = 0.2f;
+    [Range(0, 10)] public float duration = 0.2f;
     /// <summary>Seconds between jumps.</summary>
-    public float cooldown = 4f;
+    [Range(0, 3600)] public float cooldown = 4f;
 
     /// <summary>The horizontal part of the launch.</summary>
     public float Distance() => speed * angle.X;

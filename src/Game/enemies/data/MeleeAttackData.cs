@@ -6,9 +6,9 @@ namespace Enemies.Data;
 public sealed class MeleeAttackData : DataAsset
 {
     /// <summary>Radius of the hit circle.</summary>
-    public float attackRadius = 0.5f;
+    [Range(0.01f, 10)] public float attackRadius = 0.5f;
     /// <summary>Seconds after an attack ends before the next may start.</summary>
-    public float cooldown = 0.5f;
+    [Range(0, 3600)] public float cooldown = 0.5f;
     /// <summary>What a blow can damage.</summary>
     public LayerMask attackLayer;
 }

@@ -6,13 +6,13 @@ namespace Enemies.Data;
 public sealed class MoveData : DataAsset
 {
     /// <summary>Walking speed, units per second; walking backwards uses a share of it.</summary>
-    public float speed = 0f;
+    [Range(0, 100)] public float speed = 0f;
     // Carried by the record; the probes use the layers of the detection record.
     public LayerMask groundLayer;
     public LayerMask wallLayer;
-    public float escapeSpeed = 5f;
+    [Range(0, 100)] public float escapeSpeed = 5f;
     /// <summary>Seconds an escape run lasts.</summary>
-    public float escapeDuration = 0.5f;
+    [Range(0, 60)] public float escapeDuration = 0.5f;
     /// <summary>The werewolves' run.</summary>
-    public float runSpeed = 8f;
+    [Range(0, 100)] public float runSpeed = 8f;
 }

@@ -6,9 +6,9 @@ namespace Enemies.Data;
 public sealed class ShieldData : DataAsset
 {
     /// <summary>Speed written when the shield breaks; negative is backwards.</summary>
-    public float knockBackVelocity = -3f;
+    [Range(-100, 100)] public float knockBackVelocity = -3f;
     /// <summary>Length of the recoil after the shield breaks.</summary>
-    public float animationDuration = 0.5f;
+    [Range(0, 10)] public float animationDuration = 0.5f;
     /// <summary>Seconds without damage until the shield is back.</summary>
-    public float cooldown = 2f;
+    [Range(0, 3600)] public float cooldown = 2f;
 }

@@ -11,9 +11,9 @@ namespace Enemies.Detection;
 /// </summary>
 public sealed class FieldOfView : Component
 {
-    public float viewRadius;
+    [Range(0, 100)] public float viewRadius;
     /// <summary>Full opening of the cone, in degrees.</summary>
-    public float viewAngle;
+    [Range(0, 360)] public float viewAngle;
     private FieldOfViewTargetInfo targetInfo;
     private Vector2 lookDirection = new(-1f, 0f);
     public LayerMask targetLayer;

@@ -26,11 +26,11 @@ public sealed class Projectile : Component, IEntity
     /// <summary>What it damages.</summary>
     public LayerMask player;
     /// <summary>Radius of both contact tests.</summary>
-    public float damageRadius;
+    [Range(0.01f, 10)] public float damageRadius;
     /// <summary>Centre of the contact tests.</summary>
     public SceneObject damagePosition;
     /// <summary>Gravity scale once the travel distance is flown.</summary>
-    public float gravity;
+    [Range(-100, 100)] public float gravity;
 
     /// <summary>Seconds a projectile with nothing to stop it lives.</summary>
     public const float DestroyAfterTime = 15f;

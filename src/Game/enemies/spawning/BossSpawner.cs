@@ -32,7 +32,7 @@ public sealed class BossSpawner : Component, IEnemySpawner
         if (isSpawnRandom)
         {
             if (types != null && types.Count > 0) type = types[GameRandom.Range(0, types.Count)];
-            else Log.Error($"{nameof(BossSpawner)} on '{SceneObject.Name}': field 'types' is empty; spawning {type}");
+            else Insist.Fault(this, nameof(types), "is empty", $"spawning {type}");
         }
         var boss = factory?.Create(type, Factory.EnemyFactory.CurrentSceneLevel);
         if (boss == null) return null;

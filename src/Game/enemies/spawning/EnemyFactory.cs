@@ -55,7 +55,7 @@ public sealed class EnemyFactory : IEnemyFactory
         {
             if (data == null) continue;
             if (!staticDatas.TryAdd(data.type, data))
-                Log.Error($"{data.AssetPath}.json: field 'type': {data.type} is already described by {staticDatas[data.type].AssetPath}.json; this record is ignored");
+                Log.Error(Insist.FieldMessage($"{data.AssetPath}.json", "type", $"names {data.type}, already described by {staticDatas[data.type].AssetPath}.json", "this record is ignored"));
         }
     }
 
@@ -88,13 +88,13 @@ public sealed class EnemyFactory : IEnemyFactory
         try { obj = diContainer.Instantiate(data.template, System.Numerics.Vector2.Zero); }
         catch (Exception e) when (e is ContentError or InvalidOperationException)
         {
-            Log.Error($"{data.AssetPath}.json: field 'template': {data.template.Name} could not be made: {e.Message}");
+            Log.Error(Insist.FieldMessage($"{data.AssetPath}.json", "template", $"names {data.template.Name}, which could not be made: {e.Message}"));
             return null;
         }
         var enemy = obj.GetComponent<Enemy>();
         if (enemy == null)
         {
-            Log.Error($"{data.AssetPath}.json: field 'template': templates/{data.template.Name}.json carries no {nameof(Enemy)} on its root");
+            Log.Error(Insist.FieldMessage($"{data.AssetPath}.json", "template", $"names templates/{data.template.Name}.json, which carries no {nameof(Enemy)} on its root"));
             diContainer.Scene.Destroy(obj);
         }
         return enemy;

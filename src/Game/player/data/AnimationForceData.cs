@@ -6,7 +6,7 @@ namespace Player.Controller;
 public sealed class AnimationForceData : DataAsset
 {
     /// <summary>Run speed at full joystick, and the air steering speed.</summary>
-    public float moveSpeed = 5f;
+    [Range(0, 100)] public float moveSpeed = 5f;
     /// <summary>Launch speed of a jump.</summary>
-    public float jumpForce = 5f;
+    [Range(0, 100)] public float jumpForce = 5f;
 }

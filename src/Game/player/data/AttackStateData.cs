@@ -6,7 +6,7 @@ namespace Player.Controller;
 public sealed class AttackStateData : DataAsset
 {
     /// <summary>Window after a simple attack ends in which the next attack becomes a combo.</summary>
-    public float comboTime = 0.5f;
+    [Range(0, 10)] public float comboTime = 0.5f;
     /// <summary>Time after an attack starts before movement may cut it short.</summary>
-    public float interruptTime = 0.1f;
+    [Range(0, 10)] public float interruptTime = 0.1f;
 }

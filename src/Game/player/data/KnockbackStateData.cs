@@ -7,11 +7,11 @@ namespace Player.Controller;
 public sealed class KnockbackStateData : DataAsset
 {
     /// <summary>Least time between two knockbacks.</summary>
-    public float cooldown;
+    [Range(0, 3600)] public float cooldown;
     /// <summary>Seconds the push lasts.</summary>
-    public float duration = 0.15f;
+    [Range(0, 10)] public float duration = 0.15f;
     /// <summary>Push direction (normalised before use); x is turned away from the attacker.</summary>
     public Vector2 direction;
     /// <summary>Push distance per axis.</summary>
-    public Vector2 force = new(3f, 3f);
+    [Range(-100, 100)] public Vector2 force = new(3f, 3f);
 }

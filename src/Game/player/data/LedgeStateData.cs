@@ -10,5 +10,5 @@ public sealed class LedgeStateData : DataAsset
     public Vector2 startOffset;
     /// <summary>Standing position on the ledge from the corner (x away from the edge).</summary>
     public Vector2 stopOffset;
-    public float ledgeDuration = 0.2f;
+    [Range(0, 10)] public float ledgeDuration = 0.2f;
 }

@@ -6,11 +6,11 @@ namespace Player.Controller;
 public sealed class WallStateData : DataAsset
 {
     /// <summary>Length of the wall and ledge rays; radius of the platform test at head height.</summary>
-    public float checkRadius;
+    [Range(0, 10)] public float checkRadius;
     public LayerMask wallMask;
     public LayerMask platformMask;
     /// <summary>Speed of the slide down a wall.</summary>
-    public float slideVelocity = 3f;
+    [Range(0, 100)] public float slideVelocity = 3f;
     /// <summary>Time on a wall before a wall jump is allowed.</summary>
-    public float timeBeforeJump = 0.2f;
+    [Range(0, 10)] public float timeBeforeJump = 0.2f;
 }

@@ -61,7 +61,7 @@ public class RangedAttackState : AttackState
         projectile = projectileClone?.GetComponent<Projectile>();
         if (projectile == null)
         {
-            Log.Error($"{rangedAttackData.AssetPath}.json: field 'projectile': templates/{rangedAttackData.projectile.Name}.json carries no {nameof(Projectile)}");
+            Log.Error(Insist.FieldMessage($"{rangedAttackData.AssetPath}.json", "projectile", $"names templates/{rangedAttackData.projectile.Name}.json, which carries no {nameof(Projectile)}", "nothing is shot"));
             return;
         }
         projectile.Characteristics = enemy.Characteristics;
