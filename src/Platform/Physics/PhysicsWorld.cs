@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
     {
         const float dt = GameClock.PhysicsStep;
         SyncTransforms();
+        ReserveContacts();
         PrepareBodies(dt);
         BoardRiders();
         aether.Step(dt);
