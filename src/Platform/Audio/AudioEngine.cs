@@ -248,6 +248,17 @@ public static class AudioEngine
         return fallback;
     }
 
+    // By reference: List.Remove would build the type's equality comparer on the first sound to end.
+    private static void RemoveActive(Voice voice)
+    {
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(active[i], voice)) continue;
+            active.RemoveAt(i);
+            return;
+        }
+    }
+
     private static void Finish(Voice voice, bool stop)
     {
         if (voice == null) return;
@@ -256,7 +267,7 @@ public static class AudioEngine
             if (stop) voice.Clip.Stop(voice.Slot);
             voice.Clip.Release(voice.Slot);
         }
-        active.Remove(voice);
+        RemoveActive(voice);
         byId.Remove(voice.Id);
         voice.Event = null;
         voice.Clip = null;

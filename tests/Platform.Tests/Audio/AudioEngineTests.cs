@@ -57,6 +57,26 @@ public sealed class AudioEngineTests
     }
 
     [Fact]
+    public void PostingAndEndingSoundsAllocatesNothing()
+    {
+        using var content = new AudioTestContent();
+        AudioEngine.LoadBank(AudioTestContent.BankFile);
+        AudioEngine.Update(0f);
+
+        // The very first voice to end counts too: it is the one that used to cost.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            uint shot = AudioEngine.Post("Jump", null);
+            AudioEngine.Update(AudioTestContent.ClipSeconds * 2);
+            Assert.False(AudioEngine.IsPlaying(shot));
+        }
+        uint loop = AudioEngine.Post("Theme", null);
+        AudioEngine.Stop(loop);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void UnknownEventsReturnZeroAndWarnOncePerName()
     {
         using var content = new AudioTestContent();
