@@ -35,7 +35,7 @@ public static class Program
         }
         if (options.BenchFrames is int frames)
         {
-            Console.WriteLine(Benchmark.Run(frames));
+            Console.WriteLine(Benchmark.Run(frames, drawn: options.BenchWindow));
             return 0;
         }
         session.Run();

@@ -30,6 +30,11 @@ public sealed partial class PhysicsWorld
 
     public Scene Scene { get; }
 
+    /// <summary>Live bodies in the simulation, the static ones of the map included.</summary>
+    public int BodyCount => aether.BodyList.Count;
+
+    internal World Aether => aether;
+
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
