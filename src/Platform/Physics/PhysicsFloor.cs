@@ -13,6 +13,8 @@ public sealed class PhysicsFloor
 {
     private readonly World world;
 
+    private readonly List<Body> bodies = new();
+
     public int BodyCount { get; }
     public int FixtureCount { get; }
 
@@ -25,10 +27,13 @@ public sealed class PhysicsFloor
             var copy = body.DeepClone(world);
             copy.Tag = null;
             foreach (var fixture in copy.FixtureList) fixture.Tag = null;
+            bodies.Add(copy);
             BodyCount++;
             FixtureCount += copy.FixtureList.Count;
         }
     }
+
+    internal IReadOnlyList<Body> Bodies => bodies;
 
     /// <summary>Advances the bare world by <paramref name="steps"/> of the game's fixed steps.</summary>
     public void Step(int steps)

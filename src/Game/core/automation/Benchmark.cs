@@ -29,6 +29,8 @@ public static class Benchmark
     {
         public readonly int Frames;
         public readonly bool Drawn;
+        /// <summary>False when only the floor is timed.</summary>
+        public bool GameToo = true;
         public readonly PhysicsFloor Floor;
         public readonly int FloorSteps;
         public long Bytes;
@@ -78,6 +80,30 @@ public static class Benchmark
         return JsonSerializer.Serialize(result);
     }
 
+    /// <summary>
+    /// The bare physics floor of the loaded scene alone, warmed up and timed the same way, for
+    /// timing the floor in a process of its own.
+    /// </summary>
+    public static string RunFloor(int frames)
+    {
+        var physics = PhysicsWorld.Of(SceneDirector.Active);
+        var run = new Timing(frames, drawn: false, new PhysicsFloor(physics)) { GameToo = false };
+        double warmUp = WarmUp(run);
+        var floor = new double[TimedWindows];
+        for (int w = 0; w < TimedWindows; w++) floor[w] = TimeFloor(run);
+        var result = new Dictionary<string, object>
+        {
+            ["scene"] = SceneDirector.ActiveSceneName,
+            ["frames"] = frames,
+            ["windows"] = TimedWindows,
+            ["warmUpSeconds"] = Math.Round(warmUp, 2),
+            ["bodies"] = run.Floor.BodyCount,
+            ["fixtures"] = run.Floor.FixtureCount,
+            ["physicsFloorMsPerFrame"] = Spread(floor),
+        };
+        return JsonSerializer.Serialize(result);
+    }
+
     /// <summary>Plays game and floor windows in turn until both have run long enough and settled; returns the seconds it took.</summary>
     private static double WarmUp(Timing run)
     {
@@ -85,10 +111,10 @@ public static class Benchmark
         double lastGame = 0, lastFloor = 0;
         while (true)
         {
-            double game = TimeGame(run, countBytes: false);
+            double game = run.GameToo ? TimeGame(run, countBytes: false) : 0;
             double floor = TimeFloor(run);
             double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            bool settled = Near(game, lastGame) && Near(floor, lastFloor);
+            bool settled = (!run.GameToo || Near(game, lastGame)) && Near(floor, lastFloor);
             if ((elapsed >= WarmUpSeconds && settled) || elapsed >= MaxWarmUpSeconds) return elapsed;
             lastGame = game;
             lastFloor = floor;
