@@ -15,6 +15,8 @@ public sealed class SteadyLevelAllocationTests
     [InlineData("Level00", null, 2400)]
     [InlineData("Level01", null, 2400)]
     [InlineData(null, "bench/Bench60.tmj", 900)]
+    [InlineData(null, "bench/Bench240.tmj", 600)]
+    [InlineData(null, "bench/Bench1000.tmj", 400)]
     public void Steady_play_allocates_nothing(string scene, string benchMap, int frames)
     {
         string map = benchMap == null ? null : Platform.Data.Content.FullPath(benchMap);
