@@ -25,6 +25,59 @@ public sealed partial class PhysicsWorld
     private int rayCount;
     private RayHit rayNearest;
 
+    // ---- the sparse-layer gate ----
+    // A query for layers that hold only a few shapes (the hero's, say) first tests the box it spans
+    // against those shapes' boxes in the tree; when none meets it the tree could report nothing
+    // either, and the query ends without walking the tree.
+
+    /// <summary>Layers holding up to this many shapes are gated; more, and the tree is walked at once.</summary>
+    public const int GatedShapesMax = 16;
+    private readonly List<ShapePart>[] partsByLayer = CreateLayerLists();
+    private int partsVersion;
+    private int builtPartsVersion = -1;
+    private int builtLayerChanges = -1;
+
+    private static List<ShapePart>[] CreateLayerLists()
+    {
+        var lists = new List<ShapePart>[Layers.Count];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<ShapePart>();
+        return lists;
+    }
+
+    /// <summary>True when the query box may meet a shape of the mask's layers; false only when it surely cannot.</summary>
+    private bool MayMeet(AABB box, int mask)
+    {
+        if (builtPartsVersion != partsVersion || builtLayerChanges != SceneObject.LayerChanges) SortPartsByLayer();
+        int shapes = 0;
+        for (int layer = 0; layer < partsByLayer.Length; layer++)
+            if ((mask & (1 << layer)) != 0 && (shapes += partsByLayer[layer].Count) > GatedShapesMax) return true;
+        for (int layer = 0; layer < partsByLayer.Length; layer++)
+        {
+            if ((mask & (1 << layer)) == 0) continue;
+            var list = partsByLayer[layer];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var fixture = list[i].Fixture;
+                var proxies = fixture.Proxies;
+                for (int p = 0; p < fixture.ProxyCount; p++)
+                {
+                    broadPhase.GetFatAABB(proxies[p].ProxyId, out var fat);
+                    if (AABB.TestOverlap(ref fat, ref box)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private void SortPartsByLayer()
+    {
+        for (int i = 0; i < partsByLayer.Length; i++) partsByLayer[i].Clear();
+        foreach (var part in parts.Values)
+            if (part.Fixture.Tag is Collider c && c.SceneObject != null) partsByLayer[c.SceneObject.Layer].Add(part);
+        builtPartsVersion = partsVersion;
+        builtLayerChanges = SceneObject.LayerChanges;
+    }
+
     /// <summary>The nearest collider along a ray, or false.</summary>
     public bool RayCast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers = false)
     {
@@ -51,10 +104,13 @@ public sealed partial class PhysicsWorld
         FlushShapes();
         if (!(distance > 0) || direction == Vector2.Zero) return;
         var dir = Vector2.Normalize(direction);
+        var end = origin + dir * distance;
+        var box = new AABB(Vector2.Min(origin, end).ToAether(), Vector2.Max(origin, end).ToAether());
+        if (!MayMeet(box, mask.Value)) return;
         rayMask = mask.Value;
         rayTriggers = queryTriggers;
         rayLength = distance;
-        aether.RayCast(rayHit, origin.ToAether(), (origin + dir * distance).ToAether());
+        aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
     }
 
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
@@ -139,6 +195,8 @@ public sealed partial class PhysicsWorld
         AetherInterop.VerticesOf(ref pointProxy)[0] = default;
         var xf = new ATransform(center.ToAether(), 0f);
         var box = new AABB((center - new Vector2(radius)).ToAether(), (center + new Vector2(radius)).ToAether());
+        FlushShapes();
+        if (!MayMeet(box, mask.Value)) return 0;
         return Overlap(pointProxy, radius, xf, box, mask, results, queryTriggers);
     }
 

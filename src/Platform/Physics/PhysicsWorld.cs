@@ -310,6 +310,7 @@ public sealed partial class PhysicsWorld
 
     internal void Remember(FixtureSet set)
     {
+        partsVersion++;
         foreach (var part in set.Parts)
         {
             parts[part.Fixture] = part;
@@ -319,6 +320,7 @@ public sealed partial class PhysicsWorld
 
     internal void Forget(FixtureSet set)
     {
+        partsVersion++;
         foreach (var part in set.Parts)
             if (parts.Remove(part.Fixture) && part.OneWay) oneWayParts--;
     }
