@@ -25,14 +25,19 @@ public sealed partial class PhysicsWorld
     private int rayCount;
     private RayHit rayNearest;
 
-    // ---- the sparse-layer gate ----
-    // A query for layers that hold only a few shapes (the hero's, say) first tests the box it spans
-    // against those shapes' boxes in the tree; when none meets it the tree could report nothing
-    // either, and the query ends without walking the tree.
+    // ---- cheap answers ----
+    // The static tile outlines are filed by cell (see TileRayIndex): a nearest-hit ray tests only the
+    // edges near it. The other shapes of a query's layers are few (the hero, planks and lifts, the
+    // enemies): their boxes in the tree are tested first, and only when one meets the query's box is
+    // the tree walked. Either way the answer is the one the tree would give.
 
-    /// <summary>Layers holding up to this many shapes are gated; more, and the tree is walked at once.</summary>
+    /// <summary>Queries whose layers hold more shapes than this besides the tiles walk the tree at once.</summary>
     public const int GatedShapesMax = 16;
-    private readonly List<ShapePart>[] partsByLayer = CreateLayerLists();
+    private readonly List<ShapePart>[] otherPartsByLayer = CreateLayerLists();
+    private readonly bool[] layerHasTiles = new bool[Layers.Count];
+    private readonly List<ShapePart> tileParts = new();
+    private readonly TileRayIndex tileIndex = new();
+    private readonly Func<Fixture, bool> acceptForRay;
     private int partsVersion;
     private int builtPartsVersion = -1;
     private int builtLayerChanges = -1;
@@ -44,17 +49,41 @@ public sealed partial class PhysicsWorld
         return lists;
     }
 
-    /// <summary>True when the query box may meet a shape of the mask's layers; false only when it surely cannot.</summary>
-    private bool MayMeet(AABB box, int mask)
+    private void RefreshLayerLists()
     {
-        if (builtPartsVersion != partsVersion || builtLayerChanges != SceneObject.LayerChanges) SortPartsByLayer();
-        int shapes = 0;
-        for (int layer = 0; layer < partsByLayer.Length; layer++)
-            if ((mask & (1 << layer)) != 0 && (shapes += partsByLayer[layer].Count) > GatedShapesMax) return true;
-        for (int layer = 0; layer < partsByLayer.Length; layer++)
+        if (builtPartsVersion == partsVersion && builtLayerChanges == SceneObject.LayerChanges) return;
+        bool tilesChanged = builtPartsVersion != partsVersion;
+        for (int i = 0; i < otherPartsByLayer.Length; i++) otherPartsByLayer[i].Clear();
+        Array.Clear(layerHasTiles);
+        if (tilesChanged) tileParts.Clear();
+        foreach (var part in parts.Values)
         {
-            if ((mask & (1 << layer)) == 0) continue;
-            var list = partsByLayer[layer];
+            if (part.Fixture.Tag is not Collider c || c.SceneObject == null) continue;
+            if (IsTilePart(c))
+            {
+                layerHasTiles[c.SceneObject.Layer] = true;
+                if (tilesChanged) tileParts.Add(part);
+            }
+            else otherPartsByLayer[c.SceneObject.Layer].Add(part);
+        }
+        if (tilesChanged) tileIndex.Build(tileParts);
+        builtPartsVersion = partsVersion;
+        builtLayerChanges = SceneObject.LayerChanges;
+    }
+
+    private bool AcceptForRay(Fixture fixture) => Accept(fixture, rayMask, rayTriggers, out _, out _);
+
+    private static bool IsTilePart(Collider c) => c is TileCollider && c.Link != null && !c.Link.IsMoving;
+
+    /// <summary>True when the box may meet a shape of the mask's layers other than the tiles; false only when it surely cannot.</summary>
+    private bool OthersMayMeet(AABB box, int mask)
+    {
+        int shapes = 0;
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+            if ((shapes += otherPartsByLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)].Count) > GatedShapesMax) return true;
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+        {
+            var list = otherPartsByLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)];
             for (int i = 0; i < list.Count; i++)
             {
                 var fixture = list[i].Fixture;
@@ -69,13 +98,11 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private void SortPartsByLayer()
+    private bool HasTiles(int mask)
     {
-        for (int i = 0; i < partsByLayer.Length; i++) partsByLayer[i].Clear();
-        foreach (var part in parts.Values)
-            if (part.Fixture.Tag is Collider c && c.SceneObject != null) partsByLayer[c.SceneObject.Layer].Add(part);
-        builtPartsVersion = partsVersion;
-        builtLayerChanges = SceneObject.LayerChanges;
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+            if (layerHasTiles[System.Numerics.BitOperations.TrailingZeroCount(bits)]) return true;
+        return false;
     }
 
     /// <summary>The nearest collider along a ray, or false.</summary>
@@ -105,12 +132,30 @@ public sealed partial class PhysicsWorld
         if (!(distance > 0) || direction == Vector2.Zero) return;
         var dir = Vector2.Normalize(direction);
         var end = origin + dir * distance;
-        var box = new AABB(Vector2.Min(origin, end).ToAether(), Vector2.Max(origin, end).ToAether());
-        if (!MayMeet(box, mask.Value)) return;
         rayMask = mask.Value;
         rayTriggers = queryTriggers;
         rayLength = distance;
-        aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
+        RefreshLayerLists();
+        var box = new AABB(Vector2.Min(origin, end).ToAether(), Vector2.Max(origin, end).ToAether());
+        if (OthersMayMeet(box, mask.Value))
+        {
+            aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
+            return;
+        }
+        if (!HasTiles(mask.Value)) return;
+        if (rayResults != null)
+        {
+            aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
+            return;
+        }
+        var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
+        if (!tileIndex.RayCast(input, acceptForRay, out var fixture, out var normal, out float fraction))
+        {
+            aether.RayCast(rayHit, input.Point1, input.Point2);
+            return;
+        }
+        // The point as the tree's report works it out, so both ways give the same numbers.
+        if (fixture != null) OnRayHit(fixture, (1f - fraction) * input.Point1 + fraction * input.Point2, normal, fraction);
     }
 
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
@@ -196,7 +241,8 @@ public sealed partial class PhysicsWorld
         var xf = new ATransform(center.ToAether(), 0f);
         var box = new AABB((center - new Vector2(radius)).ToAether(), (center + new Vector2(radius)).ToAether());
         FlushShapes();
-        if (!MayMeet(box, mask.Value)) return 0;
+        RefreshLayerLists();
+        if (!HasTiles(mask.Value) && !OthersMayMeet(box, mask.Value)) return 0;
         return Overlap(pointProxy, radius, xf, box, mask, results, queryTriggers);
     }
 
@@ -256,7 +302,7 @@ public sealed partial class PhysicsWorld
     {
         part = null;
         collider = fixture.Tag as Collider;
-        if (collider == null || (collider.IsTrigger && !triggers)) return false;
+        if (collider == null || (collider.IsTrigger && !triggers) || !fixture.Body.Enabled) return false;
         if ((mask & (1 << collider.SceneObject.Layer)) == 0) return false;
         return parts.TryGetValue(fixture, out part);
     }

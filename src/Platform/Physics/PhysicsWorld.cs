@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         triggerCandidate = OnTriggerCandidate;
         gatherCandidate = OnGatherCandidate;
         rayHit = OnRayHit;
+        acceptForRay = AcceptForRay;
     }
 
     /// <summary>The scene's world, made on first use.</summary>
@@ -107,6 +108,8 @@ public sealed partial class PhysicsWorld
                 link.SyncedPosition = pos;
                 link.SyncedRotation = rot;
                 link.Body.SetTransform(pos.ToAether(), rot * AetherInterop.Deg2Rad);
+                // Static shapes moved by hand: the tile index files them anew.
+                if (!link.IsMoving) partsVersion++;
             }
             for (int c = 0; c < link.Colliders.Count; c++) link.Colliders[c].SyncPlacement();
         }
