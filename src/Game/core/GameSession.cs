@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
         LocalizationObserver.LanguageOverride = options.Language;
+        // The bank is read on a worker while the window opens, off the way to the first frame.
+        AudioEngine.BeginReadingBank(GameStartup.SoundBankPath);
 
         ReplayDevice replay = null;
         if (options.InputFile != null)
@@ -62,13 +64,27 @@ public sealed class GameSession : IDisposable
         {
             var problem = GameWindow.DisplayProblem();
             if (problem != null) throw new StartError(problem, 1);
-            GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
-            Controls.AddDevice(new WindowInputDevice());
         }
+        // What needs no window (the registries, the bank, the first scene) is made on a worker while
+        // the window opens, off the way to the first frame; nothing of it touches the graphics card.
+        var startup = Task.Run(LoadWithoutWindow);
+        try
+        {
+            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
+        }
+        finally
+        {
+            startup.GetAwaiter().GetResult();
+        }
+        if (Windowed) Controls.AddDevice(new WindowInputDevice());
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
         if (options.TraceFile != null) trace = new FrameTrace(options.TraceFile);
+        GameLoop.FrameEnded += OnFrameEnded;
+    }
 
+    private void LoadWithoutWindow()
+    {
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
 
@@ -76,8 +92,6 @@ public sealed class GameSession : IDisposable
         if (!SceneDirector.CanLoad(first)) throw new StartError($"--scene: no scene named '{first}'", 2);
         if (!SceneDirector.LoadNow(first))
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
-
-        GameLoop.FrameEnded += OnFrameEnded;
     }
 
     /// <summary>Runs frames until the limit, a quit, or the window closing.</summary>
