@@ -92,7 +92,12 @@ public sealed class GameSession : IDisposable
         if (!SceneDirector.CanLoad(first)) throw new StartError($"--scene: no scene named '{first}'", 2);
         if (!SceneDirector.LoadNow(first))
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
+        // The window takes longer to open than all the above: the time left compiles the drawing code.
+        if (Windowed) CodeWarmer.Compile(typeof(GameWindow).Assembly, WarmedNamespaces);
     }
+
+    /// <summary>The code of the first drawn frame: sprites, text, the interface.</summary>
+    private static readonly string[] WarmedNamespaces = { "Platform.Drawing", "Platform.Interface" };
 
     /// <summary>Runs frames until the limit, a quit, or the window closing.</summary>
     public void Run()
