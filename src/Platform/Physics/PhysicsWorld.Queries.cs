@@ -107,10 +107,21 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The nearest collider along a ray, or false.</summary>
     public bool RayCast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers = false)
+        => Nearest(origin, direction, distance, mask, out hit, queryTriggers, cheap: false);
+
+    /// <summary>
+    /// The same answer as <see cref="RayCast(Vector2, Vector2, float, LayerMask, out RayHit, bool)"/>,
+    /// found the cheap way where it can be: from the tile index, and not at all when the only shapes
+    /// of the mask's other layers are far. For the many short probes of crowds of characters.
+    /// </summary>
+    public bool Probe(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers = false)
+        => Nearest(origin, direction, distance, mask, out hit, queryTriggers, cheap: true);
+
+    private bool Nearest(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers, bool cheap)
     {
         rayNearest = default;
         rayResults = null;
-        CastRay(origin, direction, distance, mask, queryTriggers);
+        CastRay(origin, direction, distance, mask, queryTriggers, cheap);
         hit = rayNearest;
         rayNearest = default;
         return hit.Collider != null;
@@ -121,12 +132,12 @@ public sealed partial class PhysicsWorld
     {
         rayResults = results;
         rayCount = 0;
-        CastRay(origin, direction, distance, mask, queryTriggers);
+        CastRay(origin, direction, distance, mask, queryTriggers, cheap: false);
         rayResults = null;
         return rayCount;
     }
 
-    private void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool queryTriggers)
+    private void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool queryTriggers, bool cheap)
     {
         FlushShapes();
         if (!(distance > 0) || direction == Vector2.Zero) return;
@@ -135,6 +146,11 @@ public sealed partial class PhysicsWorld
         rayMask = mask.Value;
         rayTriggers = queryTriggers;
         rayLength = distance;
+        if (!cheap)
+        {
+            aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
+            return;
+        }
         RefreshLayerLists();
         var box = new AABB(Vector2.Min(origin, end).ToAether(), Vector2.Max(origin, end).ToAether());
         if (OthersMayMeet(box, mask.Value))
@@ -143,11 +159,6 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (!HasTiles(mask.Value)) return;
-        if (rayResults != null)
-        {
-            aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
-            return;
-        }
         var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
         if (!tileIndex.RayCast(input, acceptForRay, out var fixture, out var normal, out float fraction))
         {
@@ -236,13 +247,27 @@ public sealed partial class PhysicsWorld
     }
 
     public int OverlapCircle(Vector2 center, float radius, LayerMask mask, Collider[] results, bool queryTriggers = false)
+        => Circle(center, radius, mask, results, queryTriggers, cheap: false);
+
+    /// <summary>
+    /// The same answer as <see cref="OverlapCircle(Vector2, float, LayerMask, Collider[], bool)"/>, and
+    /// none at all without walking the tree when the mask's layers hold only a few shapes, all far.
+    /// For an eye looking for one hero who is often a long way off.
+    /// </summary>
+    public int ProbeCircle(Vector2 center, float radius, LayerMask mask, Collider[] results, bool queryTriggers = false)
+        => Circle(center, radius, mask, results, queryTriggers, cheap: true);
+
+    private int Circle(Vector2 center, float radius, LayerMask mask, Collider[] results, bool queryTriggers, bool cheap)
     {
         AetherInterop.VerticesOf(ref pointProxy)[0] = default;
         var xf = new ATransform(center.ToAether(), 0f);
         var box = new AABB((center - new Vector2(radius)).ToAether(), (center + new Vector2(radius)).ToAether());
-        FlushShapes();
-        RefreshLayerLists();
-        if (!HasTiles(mask.Value) && !OthersMayMeet(box, mask.Value)) return 0;
+        if (cheap)
+        {
+            FlushShapes();
+            RefreshLayerLists();
+            if (!HasTiles(mask.Value) && !OthersMayMeet(box, mask.Value)) return 0;
+        }
         return Overlap(pointProxy, radius, xf, box, mask, results, queryTriggers);
     }
 

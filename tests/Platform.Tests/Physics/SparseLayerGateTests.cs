@@ -6,8 +6,8 @@ using Xunit;
 namespace Platform.Tests.Physics;
 
 /// <summary>
-/// Queries of a layer holding few shapes skip the tree when nothing of that layer is near; they must
-/// answer exactly as a query over every layer filtered down to that one.
+/// Probes of a layer holding few shapes skip the tree when nothing of that layer is near; they must
+/// answer exactly as the plain queries through the tree, whatever changed since the last look.
 /// </summary>
 [Collection("Physics")]
 public sealed class SparseLayerGateTests
@@ -19,7 +19,7 @@ public sealed class SparseLayerGateTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Gated_rays_and_circles_find_what_an_ungated_query_finds(string change)
+    public void Probes_find_what_the_plain_queries_find(string change)
     {
         using var s = new PhysicsScene();
         s.Tiles(Vector2.Zero, "####################", "####################");
@@ -28,7 +28,7 @@ public sealed class SparseLayerGateTests
         for (int i = 0; i < 20; i++) s.Crate("crowd " + i, new Vector2(1 + i * 0.9f, 4.5f), new Vector2(0.4f, 0.4f), Other);
         s.Step(5);
         // A query before the change, so the gate has its layer lists from before it.
-        s.World.RayCast(new Vector2(0, 2.5f), Vector2.UnitX, 1f, HeroMask, out _);
+        s.World.Probe(new Vector2(0, 2.5f), Vector2.UnitX, 1f, HeroMask, out _);
         switch (change)
         {
             case "moved by hand": hero.SceneObject.Position = new Vector2(14, 2.5f); s.World.SyncTransforms(); break;
@@ -38,28 +38,24 @@ public sealed class SparseLayerGateTests
             case "body off": hero.Simulated = false; break;
         }
 
-        var all = new RayHit[64];
         var found = new Collider[8];
-        var everything = new Collider[64];
+        var byTree = new Collider[8];
         int checks = 0, hits = 0;
         for (float x = 0; x <= 20; x += 0.25f)
             for (float y = 1.5f; y <= 4f; y += 0.5f)
                 foreach (var dir in new[] { Vector2.UnitX, -Vector2.UnitX, -Vector2.UnitY, new Vector2(1, -1) })
                 {
-                    bool gated = s.World.RayCast(new Vector2(x, y), dir, 2f, HeroMask, out var hit);
-                    int n = s.World.RayCastAll(new Vector2(x, y), dir, 2f, LayerMask.Everything, all);
-                    RayHit expected = default;
-                    for (int i = 0; i < n && expected.Collider == null; i++)
-                        if (all[i].Collider.SceneObject.Layer == Hero) expected = all[i];
-                    Assert.True(gated == (expected.Collider != null), $"{change}: ray from ({x}, {y}) along {dir}");
-                    if (gated) Assert.Same(expected.Collider, hit.Collider);
+                    var from = new Vector2(x, y);
+                    bool gated = s.World.Probe(from, dir, 2f, HeroMask, out var hit);
+                    bool tree = s.World.RayCast(from, dir, 2f, HeroMask, out var expected);
+                    Assert.True(gated == tree, $"{change}: ray from {from} along {dir}");
+                    if (gated) Assert.True(expected.Collider == hit.Collider && expected.Point == hit.Point, $"{change}: ray from {from} along {dir}");
                     hits += gated ? 1 : 0;
 
-                    int circle = s.World.OverlapCircle(new Vector2(x, y), 1.5f, HeroMask, found);
-                    int any = s.World.OverlapCircle(new Vector2(x, y), 1.5f, LayerMask.Everything, everything);
-                    int heroes = 0;
-                    for (int i = 0; i < any; i++) heroes += everything[i].SceneObject.Layer == Hero ? 1 : 0;
-                    Assert.True(Math.Min(heroes, found.Length) == circle, $"{change}: circle at ({x}, {y})");
+                    int circle = s.World.ProbeCircle(from, 1.5f, HeroMask, found);
+                    int circleByTree = s.World.OverlapCircle(from, 1.5f, HeroMask, byTree);
+                    Assert.True(circle == circleByTree, $"{change}: circle at {from}");
+                    for (int i = 0; i < circle; i++) Assert.Same(byTree[i], found[i]);
                     checks++;
                 }
         Assert.True(change is "collider off" or "body off" ? hits == 0 : hits > 0, $"{change}: {hits} hits of {checks}");

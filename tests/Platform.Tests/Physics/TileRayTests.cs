@@ -6,8 +6,8 @@ using Xunit;
 namespace Platform.Tests.Physics;
 
 /// <summary>
-/// Nearest-hit rays among the tiles are answered from the tile index; they must give what the tree
-/// gives (the every-hit cast still walks the tree), point for point, on every kind of ground.
+/// Probes among the tiles are answered from the tile index; they must give what a ray cast through
+/// the tree gives, point for point, on every kind of ground.
 /// </summary>
 [Collection("Physics")]
 public sealed class TileRayTests
@@ -33,7 +33,7 @@ public sealed class TileRayTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_tile_index_answers_as_the_tree_does(string ground, bool withLift)
+    public void Probes_answer_as_the_tree_does(string ground, bool withLift)
     {
         using var s = new PhysicsScene();
         var tiles = s.Tiles(new Vector2(0, 0), Grounds[ground]);
@@ -47,7 +47,6 @@ public sealed class TileRayTests
         s.Step(10);
 
         var mask = new LayerMask((1 << 1) | (1 << 2));
-        var all = new RayHit[8];
         var directions = new[] { -Vector2.UnitY, Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX, new Vector2(1, -1), new Vector2(-2, -1), new Vector2(1, 0.5f) };
         int hits = 0, misses = 0;
         // Origins off the grid and exactly on it: on tile borders and corners the rays graze edges.
@@ -57,11 +56,10 @@ public sealed class TileRayTests
                     foreach (float length in new[] { 0.3f, 1f, 2.5f })
                     {
                         var from = new Vector2(x + 0.01f * (dir.X + dir.Y), y);
-                        bool found = s.World.RayCast(from, dir, length, mask, out var hit);
-                        int n = s.World.RayCastAll(from, dir, length, mask, all);
-                        var tree = NearestOf(all, n);
+                        bool found = s.World.Probe(from, dir, length, mask, out var hit);
+                        bool byTree = s.World.RayCast(from, dir, length, mask, out var tree);
                         string at = $"{ground}: ray from {from} along {dir} for {length}";
-                        Assert.True(found == (tree.Collider != null), at);
+                        Assert.True(found == byTree, at);
                         if (!found) { misses++; continue; }
                         hits++;
                         Assert.Same(tree.Collider, hit.Collider);
@@ -70,6 +68,4 @@ public sealed class TileRayTests
                     }
         Assert.True(hits > 1000 && misses > 1000, $"{hits} hits, {misses} misses");
     }
-
-    private static RayHit NearestOf(RayHit[] hits, int n) => n == 0 ? default : hits[0];
 }
