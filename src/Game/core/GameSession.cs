@@ -37,16 +37,6 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts everything up to the first scene. Throws <see cref="StartError"/> when the run cannot begin.</summary>
     public void Start()
     {
-        ResetProcessState();
-        DataFolder.Path = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
-        StoredSettings.Reload();
-        Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
-        if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        else GameRandom.SetSeed(Environment.TickCount);
-        LocalizationObserver.LanguageOverride = options.Language;
-        // The bank is read on a worker while the window opens, off the way to the first frame.
-        AudioEngine.BeginReadingBank(GameStartup.SoundBankPath);
-
         ReplayDevice replay = null;
         if (options.InputFile != null)
         {
@@ -65,8 +55,10 @@ public sealed class GameSession : IDisposable
             var problem = GameWindow.DisplayProblem();
             if (problem != null) throw new StartError(problem, 1);
         }
-        // What needs no window (the registries, the bank, the first scene) is made on a worker while
-        // the window opens, off the way to the first frame; nothing of it touches the graphics card.
+        // What needs no window (the process state, settings, registries, the bank, the first scene) is
+        // made on a worker while the window opens, off the way to the first frame; nothing of it touches
+        // the graphics card, and the window reads nothing of it.
+        GameClock.Reset();
         var startup = Task.Run(LoadWithoutWindow);
         try
         {
@@ -85,6 +77,15 @@ public sealed class GameSession : IDisposable
 
     private void LoadWithoutWindow()
     {
+        // The bank is read on one more worker meanwhile.
+        AudioEngine.BeginReadingBank(GameStartup.SoundBankPath);
+        ResetProcessState();
+        DataFolder.Path = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+        StoredSettings.Reload();
+        Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
+        if (options.Seed is int seed) GameRandom.SetSeed(seed);
+        else GameRandom.SetSeed(Environment.TickCount);
+        LocalizationObserver.LanguageOverride = options.Language;
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
 
@@ -166,7 +167,6 @@ public sealed class GameSession : IDisposable
         GameLoop.Reset();
         SceneDirector.Reset();
         Controls.Reset();
-        GameClock.Reset();
         Log.ClearErrors();
         ReportSections.Clear();
         GameStartup.ResetStatics();
