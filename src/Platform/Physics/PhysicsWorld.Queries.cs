@@ -153,12 +153,13 @@ public sealed partial class PhysicsWorld
         }
         RefreshLayerLists();
         var box = new AABB(Vector2.Min(origin, end).ToAether(), Vector2.Max(origin, end).ToAether());
-        if (OthersMayMeet(box, mask.Value))
+        bool tiles = HasTiles(mask.Value);
+        if (OthersMayMeet(box, mask.Value) || (tiles && !tileIndex.Usable))
         {
             aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
             return;
         }
-        if (!HasTiles(mask.Value)) return;
+        if (!tiles) return;
         var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
         if (!tileIndex.RayCast(input, acceptForRay, out var fixture, out var normal, out float fraction))
         {

@@ -13,6 +13,8 @@ internal sealed class TileRayIndex
 {
     /// <summary>Edges are filed in every cell their box touches, widened by this much, so a ray along a cell's border still meets them.</summary>
     private const float Margin = 1e-3f;
+    /// <summary>Tiles spread over more cells than this (pieces far apart) are not filed; their rays walk the tree.</summary>
+    public const int MaxCells = 1 << 22;
     /// <summary>Two edges met this close along the ray meet at a corner, where rounding decides which comes first.</summary>
     private const float TieFraction = 1e-4f;
 
@@ -30,7 +32,8 @@ internal sealed class TileRayIndex
     private int[] seenStamp = Array.Empty<int>();
     private int stamp;
 
-    public bool IsEmpty => edges.Length == 0;
+    /// <summary>False when the tiles spread too far to be filed: every ray must then walk the tree.</summary>
+    public bool Usable { get; private set; } = true;
 
     public void Build(List<ShapePart> parts)
     {
@@ -54,8 +57,11 @@ internal sealed class TileRayIndex
         }
         edges = list.ToArray();
         seenStamp = new int[edges.Length];
-        if (edges.Length == 0)
+        long cells = edges.Length == 0 ? 0 : ((long)MathF.Floor(maxX + Margin) - (long)MathF.Floor(minX - Margin) + 1) * ((long)MathF.Floor(maxY + Margin) - (long)MathF.Floor(minY - Margin) + 1);
+        Usable = cells <= MaxCells;
+        if (edges.Length == 0 || !Usable)
         {
+            edges = Array.Empty<Edge>();
             width = height = 0;
             cellStart = new int[1];
             cellEdges = Array.Empty<int>();

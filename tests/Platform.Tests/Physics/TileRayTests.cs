@@ -68,4 +68,21 @@ public sealed class TileRayTests
                     }
         Assert.True(hits > 1000 && misses > 1000, $"{hits} hits, {misses} misses");
     }
+
+    [Fact]
+    public void Tiles_too_far_apart_to_file_are_still_found()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(new Vector2(0, 0), "####");
+        var far = s.Object("far tiles", new Vector2(0, 0));
+        far.AddComponent<TileCollider>().Build(4, 1, (x, y) => TileShape.Full, new Vector2(3000, 3000));
+        s.Step();
+
+        foreach (var from in new[] { new Vector2(2, 3), new Vector2(3002, 3003) })
+        {
+            Assert.True(s.World.Probe(from, -Vector2.UnitY, 5f, LayerMask.Everything, out var hit), $"from {from}");
+            Assert.True(s.World.RayCast(from, -Vector2.UnitY, 5f, LayerMask.Everything, out var tree));
+            Assert.Equal(tree.Point, hit.Point);
+        }
+    }
 }
