@@ -59,12 +59,14 @@ public sealed partial class PhysicsWorld
         foreach (var part in parts.Values)
         {
             if (part.Fixture.Tag is not Collider c || c.SceneObject == null) continue;
+            // Filed as the masks read it: a shift by the layer takes only its low five bits.
+            int layer = c.SceneObject.Layer & (Layers.Count - 1);
             if (IsTilePart(c))
             {
-                layerHasTiles[c.SceneObject.Layer] = true;
+                layerHasTiles[layer] = true;
                 if (tilesChanged) tileParts.Add(part);
             }
-            else otherPartsByLayer[c.SceneObject.Layer].Add(part);
+            else otherPartsByLayer[layer].Add(part);
         }
         if (tilesChanged) tileIndex.Build(tileParts);
         builtPartsVersion = partsVersion;
