@@ -66,7 +66,7 @@ public static class Program
         }
         if (options.BenchFrames is int frames)
         {
-            Console.WriteLine(Benchmark.Run(frames));
+            Console.WriteLine(Benchmark.Run(frames, drawn: options.BenchWindow));
             return 0;
         }
         session.Run();

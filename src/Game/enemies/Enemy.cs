@@ -308,13 +308,13 @@ public abstract class Enemy : Component, IDamagable, IEntity
         target = new Vector2(along * MathF.Sign(lookDirection.X), along * directionY);
     }
 
-    // ---- probes: single ray casts into no buffer at all ----
+    // ---- probes: single rays into no buffer at all, answered from the tile index where they can be ----
 
     private bool Cast(Vector2 origin, Vector2 direction, float distance, Platform.Data.LayerMask mask, out RayHit hit) =>
-        World.RayCast(origin, direction, distance, mask, out hit);
+        World.Probe(origin, direction, distance, mask, out hit);
 
     private bool Cast(Vector2 origin, Vector2 direction, float distance, Platform.Data.LayerMask mask) =>
-        World.RayCast(origin, direction, distance, mask, out _);
+        World.Probe(origin, direction, distance, mask, out _);
 
     private static float AngleFromUp(Vector2 normal)
     {

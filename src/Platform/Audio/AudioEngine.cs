@@ -86,6 +86,9 @@ public static class AudioEngine
         StopAll();
         UnloadClips();
         events = new Dictionary<string, SoundBankEvent>(StringComparer.Ordinal);
+        earlyBank = null;
+        earlyBankFile = null;
+        clipsToLoad.Clear();
         BankFile = null;
         if (IsStarted && !IsSilent) Raylib.CloseAudioDevice();
         IsStarted = false;
@@ -102,33 +105,69 @@ public static class AudioEngine
         RecentEvents.Clear();
     }
 
+    private static string earlyBankFile;
+    private static Task<Dictionary<string, SoundBankEvent>> earlyBank;
+
+    /// <summary>
+    /// Starts reading a sound bank on a worker thread while the window opens; the <see cref="LoadBank"/>
+    /// of the same file then takes what it read (or the error it met).
+    /// </summary>
+    public static void BeginReadingBank(string contentPath)
+    {
+        earlyBankFile = contentPath;
+        earlyBank = Task.Run(() => SoundBank.Read(contentPath));
+    }
+
+    private static Dictionary<string, SoundBankEvent> ReadBank(string contentPath)
+    {
+        var early = earlyBank;
+        bool same = early != null && earlyBankFile == contentPath;
+        earlyBank = null;
+        earlyBankFile = null;
+        return same ? early.GetAwaiter().GetResult() : SoundBank.Read(contentPath);
+    }
+
     /// <summary>
     /// Reads a sound bank (a content path such as "audio/soundbank.json"), replacing the one loaded.
-    /// Every clip file is checked; with a device open, every clip is loaded now so posting never waits on the disk.
+    /// Every clip file is checked. With a device open, each clip is loaded on its first post;
+    /// <see cref="PreloadNextClip"/> loads the rest ahead, one a frame once the first is on screen.
     /// </summary>
     public static void LoadBank(string contentPath)
     {
-        var loaded = SoundBank.Read(contentPath);
+        var loaded = ReadBank(contentPath);
         StopAll();
         UnloadClips();
         events = loaded;
         BankFile = contentPath;
+        clipsToLoad.Clear();
         if (!IsSilent)
-        {
-            try
-            {
-                foreach (var e in events.Values)
-                    foreach (var clip in e.Clips) clip.Preload(contentPath);
-            }
-            catch
-            {
-                UnloadClips();
-                events = new Dictionary<string, SoundBankEvent>(StringComparer.Ordinal);
-                BankFile = null;
-                throw;
-            }
-        }
+            foreach (var e in events.Values)
+                foreach (var clip in e.Clips) clipsToLoad.Enqueue(clip);
         Log.Info($"sound bank '{contentPath}': {events.Count} events");
+    }
+
+    private static readonly Queue<SoundClip> clipsToLoad = new();
+
+    /// <summary>
+    /// Loads one more clip of the bank, so later posts never wait on the disk; false once all are
+    /// loaded. A clip the device cannot load drops the bank, as a broken bank file would.
+    /// </summary>
+    public static bool PreloadNextClip()
+    {
+        if (IsSilent || BankFile == null) return false;
+        if (clipsToLoad.Count == 0) return false;
+        var clip = clipsToLoad.Dequeue();
+        try { clip.Preload(BankFile); }
+        catch
+        {
+            StopAll();
+            UnloadClips();
+            events = new Dictionary<string, SoundBankEvent>(StringComparer.Ordinal);
+            BankFile = null;
+            clipsToLoad.Clear();
+            throw;
+        }
+        return clipsToLoad.Count > 0;
     }
 
     public static bool HasEvent(string eventName) => eventName != null && events.ContainsKey(eventName);
@@ -248,6 +287,17 @@ public static class AudioEngine
         return fallback;
     }
 
+    // By reference: List.Remove would build the type's equality comparer on the first sound to end.
+    private static void RemoveActive(Voice voice)
+    {
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(active[i], voice)) continue;
+            active.RemoveAt(i);
+            return;
+        }
+    }
+
     private static void Finish(Voice voice, bool stop)
     {
         if (voice == null) return;
@@ -256,7 +306,7 @@ public static class AudioEngine
             if (stop) voice.Clip.Stop(voice.Slot);
             voice.Clip.Release(voice.Slot);
         }
-        active.Remove(voice);
+        RemoveActive(voice);
         byId.Remove(voice.Id);
         voice.Event = null;
         voice.Clip = null;

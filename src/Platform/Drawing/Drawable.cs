@@ -30,7 +30,8 @@ public abstract class Drawable : Component
 /// <summary>The drawables of one scene, sorted by layer, order and age before each draw.</summary>
 public sealed class DrawList
 {
-    private static readonly Comparer comparer = new();
+    // A Comparison, not an IComparer: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Drawable> comparer = Compare;
     private readonly List<Drawable> items = new();
     private long sequence;
 
@@ -62,14 +63,11 @@ public sealed class DrawList
         }
     }
 
-    private sealed class Comparer : IComparer<Drawable>
+    private static int Compare(Drawable a, Drawable b)
     {
-        public int Compare(Drawable a, Drawable b)
-        {
-            int c = a.SortKeyLayer.CompareTo(b.SortKeyLayer);
-            if (c != 0) return c;
-            c = a.order.CompareTo(b.order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.SortKeyLayer.CompareTo(b.SortKeyLayer);
+        if (c != 0) return c;
+        c = a.order.CompareTo(b.order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 }

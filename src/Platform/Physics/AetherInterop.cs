@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -20,6 +21,38 @@ internal static class AetherInterop
     // queries keep one proxy each and refill it, so overlap tests allocate nothing.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
     public static extern ref AVec[] VerticesOf(ref DistanceProxy proxy);
+
+    // Aether makes a new contact whenever its pool of spare ones is empty; filling the pool up front
+    // keeps the first crowding in play from allocating.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contactPoolList")]
+    private static extern ref ContactListHead PoolOf(ContactManager manager);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    private static extern Contact NewContact(Fixture a, int childA, Fixture b, int childB);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
+    private static extern void SetNext(Contact contact, Contact next);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Prev")]
+    private static extern void SetPrev(Contact contact, Contact prev);
+
+    /// <summary>Tops the pool up so that live and spare contacts together number at least <paramref name="total"/>.</summary>
+    public static void FillContactPool(ContactManager manager, Fixture standIn, int total)
+    {
+        var pool = PoolOf(manager);
+        int have = manager.ContactCount;
+        for (var c = pool.Next; c != pool && have < total; c = c.Next) have++;
+        if (have >= total) return;
+        for (; have < total; have++)
+        {
+            // A spare contact is rebuilt for its real pair when taken, so any fixture stands in for now.
+            var c = NewContact(standIn, 0, standIn, 0);
+            SetPrev(c, pool);
+            SetNext(c, pool.Next);
+            SetPrev(pool.Next, c);
+            SetNext(pool, c);
+        }
+    }
 
     public static DistanceProxy MakeProxy(int vertexCount)
     {

@@ -48,6 +48,33 @@ public sealed partial class PhysicsWorld
     private int queryChild;
     private ATransform queryTransform;
 
+    /// <summary>
+    /// Room kept for this many contacts and touching pairs per fixture, so a crowd that bunches up
+    /// in steady play finds its lists already long enough.
+    /// </summary>
+    public const int ContactsPerFixture = 8;
+    private int reservedFixtures;
+
+    /// <summary>
+    /// Sizes the pair lists and Aether's pool of spare contacts for the fixtures the world holds, so
+    /// contacts made later in play reuse what was made here. Runs only when fixtures were added.
+    /// </summary>
+    private void ReserveContacts()
+    {
+        if (parts.Count <= reservedFixtures) return;
+        reservedFixtures = parts.Count;
+        int room = reservedFixtures * ContactsPerFixture;
+        pairs.EnsureCapacity(room);
+        events.EnsureCapacity(room);
+        staleKeys.EnsureCapacity(room);
+        closing.EnsureCapacity(room);
+        foreach (var fixture in parts.Keys)
+        {
+            AetherInterop.FillContactPool(aether.ContactManager, fixture, room);
+            break;
+        }
+    }
+
     private static long KeyOf(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
 
     /// <summary>Trigger areas make no solver contacts; their overlaps are tested here with the real shapes.</summary>

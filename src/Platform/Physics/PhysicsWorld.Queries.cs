@@ -25,12 +25,105 @@ public sealed partial class PhysicsWorld
     private int rayCount;
     private RayHit rayNearest;
 
+    // ---- cheap answers ----
+    // The static tile outlines are filed by cell (see TileRayIndex): a nearest-hit ray tests only the
+    // edges near it. The other shapes of a query's layers are few (the hero, planks and lifts, the
+    // enemies): their boxes in the tree are tested first, and only when one meets the query's box is
+    // the tree walked. Either way the answer is the one the tree would give.
+
+    /// <summary>Queries whose layers hold more shapes than this besides the tiles walk the tree at once.</summary>
+    public const int GatedShapesMax = 16;
+    private readonly List<ShapePart>[] otherPartsByLayer = CreateLayerLists();
+    private readonly bool[] layerHasTiles = new bool[Layers.Count];
+    private readonly List<ShapePart> tileParts = new();
+    private readonly TileRayIndex tileIndex = new();
+    private readonly Func<Fixture, bool> acceptForRay;
+    private int partsVersion;
+    private int builtPartsVersion = -1;
+    private int builtLayerChanges = -1;
+
+    private static List<ShapePart>[] CreateLayerLists()
+    {
+        var lists = new List<ShapePart>[Layers.Count];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<ShapePart>();
+        return lists;
+    }
+
+    private void RefreshLayerLists()
+    {
+        if (builtPartsVersion == partsVersion && builtLayerChanges == SceneObject.LayerChanges) return;
+        bool tilesChanged = builtPartsVersion != partsVersion;
+        for (int i = 0; i < otherPartsByLayer.Length; i++) otherPartsByLayer[i].Clear();
+        Array.Clear(layerHasTiles);
+        if (tilesChanged) tileParts.Clear();
+        foreach (var part in parts.Values)
+        {
+            if (part.Fixture.Tag is not Collider c || c.SceneObject == null) continue;
+            // Filed as the masks read it: a shift by the layer takes only its low five bits.
+            int layer = c.SceneObject.Layer & (Layers.Count - 1);
+            if (IsTilePart(c))
+            {
+                layerHasTiles[layer] = true;
+                if (tilesChanged) tileParts.Add(part);
+            }
+            else otherPartsByLayer[layer].Add(part);
+        }
+        if (tilesChanged) tileIndex.Build(tileParts);
+        builtPartsVersion = partsVersion;
+        builtLayerChanges = SceneObject.LayerChanges;
+    }
+
+    private bool AcceptForRay(Fixture fixture) => Accept(fixture, rayMask, rayTriggers, out _, out _);
+
+    private static bool IsTilePart(Collider c) => c is TileCollider && c.Link != null && !c.Link.IsMoving;
+
+    /// <summary>True when the box may meet a shape of the mask's layers other than the tiles; false only when it surely cannot.</summary>
+    private bool OthersMayMeet(AABB box, int mask)
+    {
+        int shapes = 0;
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+            if ((shapes += otherPartsByLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)].Count) > GatedShapesMax) return true;
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+        {
+            var list = otherPartsByLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var fixture = list[i].Fixture;
+                var proxies = fixture.Proxies;
+                for (int p = 0; p < fixture.ProxyCount; p++)
+                {
+                    broadPhase.GetFatAABB(proxies[p].ProxyId, out var fat);
+                    if (AABB.TestOverlap(ref fat, ref box)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private bool HasTiles(int mask)
+    {
+        for (int bits = mask; bits != 0; bits &= bits - 1)
+            if (layerHasTiles[System.Numerics.BitOperations.TrailingZeroCount(bits)]) return true;
+        return false;
+    }
+
     /// <summary>The nearest collider along a ray, or false.</summary>
     public bool RayCast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers = false)
+        => Nearest(origin, direction, distance, mask, out hit, queryTriggers, cheap: false);
+
+    /// <summary>
+    /// The same answer as <see cref="RayCast(Vector2, Vector2, float, LayerMask, out RayHit, bool)"/>,
+    /// found the cheap way where it can be: from the tile index, and not at all when the only shapes
+    /// of the mask's other layers are far. For the many short probes of crowds of characters.
+    /// </summary>
+    public bool Probe(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers = false)
+        => Nearest(origin, direction, distance, mask, out hit, queryTriggers, cheap: true);
+
+    private bool Nearest(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RayHit hit, bool queryTriggers, bool cheap)
     {
         rayNearest = default;
         rayResults = null;
-        CastRay(origin, direction, distance, mask, queryTriggers);
+        CastRay(origin, direction, distance, mask, queryTriggers, cheap);
         hit = rayNearest;
         rayNearest = default;
         return hit.Collider != null;
@@ -41,20 +134,42 @@ public sealed partial class PhysicsWorld
     {
         rayResults = results;
         rayCount = 0;
-        CastRay(origin, direction, distance, mask, queryTriggers);
+        CastRay(origin, direction, distance, mask, queryTriggers, cheap: false);
         rayResults = null;
         return rayCount;
     }
 
-    private void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool queryTriggers)
+    private void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool queryTriggers, bool cheap)
     {
         FlushShapes();
         if (!(distance > 0) || direction == Vector2.Zero) return;
         var dir = Vector2.Normalize(direction);
+        var end = origin + dir * distance;
         rayMask = mask.Value;
         rayTriggers = queryTriggers;
         rayLength = distance;
-        aether.RayCast(rayHit, origin.ToAether(), (origin + dir * distance).ToAether());
+        if (!cheap)
+        {
+            aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
+            return;
+        }
+        RefreshLayerLists();
+        var box = new AABB(Vector2.Min(origin, end).ToAether(), Vector2.Max(origin, end).ToAether());
+        bool tiles = HasTiles(mask.Value);
+        if (OthersMayMeet(box, mask.Value) || (tiles && !tileIndex.Usable))
+        {
+            aether.RayCast(rayHit, origin.ToAether(), end.ToAether());
+            return;
+        }
+        if (!tiles) return;
+        var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
+        if (!tileIndex.RayCast(input, acceptForRay, out var fixture, out var normal, out float fraction))
+        {
+            aether.RayCast(rayHit, input.Point1, input.Point2);
+            return;
+        }
+        // The point as the tree's report works it out, so both ways give the same numbers.
+        if (fixture != null) OnRayHit(fixture, (1f - fraction) * input.Point1 + fraction * input.Point2, normal, fraction);
     }
 
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
@@ -135,10 +250,27 @@ public sealed partial class PhysicsWorld
     }
 
     public int OverlapCircle(Vector2 center, float radius, LayerMask mask, Collider[] results, bool queryTriggers = false)
+        => Circle(center, radius, mask, results, queryTriggers, cheap: false);
+
+    /// <summary>
+    /// The same answer as <see cref="OverlapCircle(Vector2, float, LayerMask, Collider[], bool)"/>, and
+    /// none at all without walking the tree when the mask's layers hold only a few shapes, all far.
+    /// For an eye looking for one hero who is often a long way off.
+    /// </summary>
+    public int ProbeCircle(Vector2 center, float radius, LayerMask mask, Collider[] results, bool queryTriggers = false)
+        => Circle(center, radius, mask, results, queryTriggers, cheap: true);
+
+    private int Circle(Vector2 center, float radius, LayerMask mask, Collider[] results, bool queryTriggers, bool cheap)
     {
         AetherInterop.VerticesOf(ref pointProxy)[0] = default;
         var xf = new ATransform(center.ToAether(), 0f);
         var box = new AABB((center - new Vector2(radius)).ToAether(), (center + new Vector2(radius)).ToAether());
+        if (cheap)
+        {
+            FlushShapes();
+            RefreshLayerLists();
+            if (!HasTiles(mask.Value) && !OthersMayMeet(box, mask.Value)) return 0;
+        }
         return Overlap(pointProxy, radius, xf, box, mask, results, queryTriggers);
     }
 
@@ -198,7 +330,7 @@ public sealed partial class PhysicsWorld
     {
         part = null;
         collider = fixture.Tag as Collider;
-        if (collider == null || (collider.IsTrigger && !triggers)) return false;
+        if (collider == null || (collider.IsTrigger && !triggers) || !fixture.Body.Enabled) return false;
         if ((mask & (1 << collider.SceneObject.Layer)) == 0) return false;
         return parts.TryGetValue(fixture, out part);
     }

@@ -30,6 +30,11 @@ public sealed partial class PhysicsWorld
 
     public Scene Scene { get; }
 
+    /// <summary>Live bodies in the simulation, the static ones of the map included.</summary>
+    public int BodyCount => aether.BodyList.Count;
+
+    internal World Aether => aether;
+
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
@@ -39,6 +44,7 @@ public sealed partial class PhysicsWorld
         triggerCandidate = OnTriggerCandidate;
         gatherCandidate = OnGatherCandidate;
         rayHit = OnRayHit;
+        acceptForRay = AcceptForRay;
     }
 
     /// <summary>The scene's world, made on first use.</summary>
@@ -68,6 +74,7 @@ public sealed partial class PhysicsWorld
     {
         const float dt = GameClock.PhysicsStep;
         SyncTransforms();
+        ReserveContacts();
         PrepareBodies(dt);
         BoardRiders();
         aether.Step(dt);
@@ -101,6 +108,8 @@ public sealed partial class PhysicsWorld
                 link.SyncedPosition = pos;
                 link.SyncedRotation = rot;
                 link.Body.SetTransform(pos.ToAether(), rot * AetherInterop.Deg2Rad);
+                // Static shapes moved by hand: the tile index files them anew.
+                if (!link.IsMoving) partsVersion++;
             }
             for (int c = 0; c < link.Colliders.Count; c++) link.Colliders[c].SyncPlacement();
         }
@@ -304,6 +313,7 @@ public sealed partial class PhysicsWorld
 
     internal void Remember(FixtureSet set)
     {
+        partsVersion++;
         foreach (var part in set.Parts)
         {
             parts[part.Fixture] = part;
@@ -313,6 +323,7 @@ public sealed partial class PhysicsWorld
 
     internal void Forget(FixtureSet set)
     {
+        partsVersion++;
         foreach (var part in set.Parts)
             if (parts.Remove(part.Fixture) && part.OneWay) oneWayParts--;
     }

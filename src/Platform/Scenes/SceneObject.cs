@@ -21,7 +21,20 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Physics and query layer, 0 to 31 (see <see cref="Physics.Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerChanges++;
+        }
+    }
+    private int layer;
+
+    /// <summary>Counts layer changes of all objects, so the physics queries know when their layer lists are stale.</summary>
+    internal static int LayerChanges { get; private set; }
     public Scene Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     /// <summary>Set when the object is marked to outlive scene loads.</summary>

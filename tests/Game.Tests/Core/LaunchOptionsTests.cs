@@ -15,6 +15,8 @@ public class LaunchOptionsTests
     [InlineData("--scene Menu --map a.tmj", "--scene and --map cannot be used together")]
     [InlineData("--bench 10", "--bench needs --scene or --map")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--scene Level01 --window", "--window needs --bench")]
+    [InlineData("--scene Level01 --bench 60 --window --headless", "--window cannot be used with --headless")]
     [InlineData("--report --headless", "--report needs a value")]
     [InlineData("--bench 4294967297 --scene Level00", "--bench: '4294967297' is not a whole number from 1 to 1000000")]
     [InlineData("--bench 9999999999 --scene Level00", "--bench: '9999999999' is not a whole number from 1 to 1000000")]
@@ -63,5 +65,7 @@ public class LaunchOptionsTests
         Assert.Equal(("Level00", 5L, -3, "d", "ru"), (o.Scene, o.Frames.Value, o.Seed.Value, o.DataDir, o.Language));
         Assert.Equal(("i", "r", "p", "t", "s"), (o.InputFile, o.RecordFile, o.ReportFile, o.TraceFile, o.ScreenshotFile));
         Assert.True(LaunchOptions.Parse(new[] { "--bench", "100", "--map", "m.tmj" }).Headless);
+        var drawn = LaunchOptions.Parse(new[] { "--bench", "100", "--map", "m.tmj", "--window" });
+        Assert.True(drawn.BenchWindow && !drawn.Headless);
     }
 }

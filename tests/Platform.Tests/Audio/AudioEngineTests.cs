@@ -57,6 +57,26 @@ public sealed class AudioEngineTests
     }
 
     [Fact]
+    public void PostingAndEndingSoundsAllocatesNothing()
+    {
+        using var content = new AudioTestContent();
+        AudioEngine.LoadBank(AudioTestContent.BankFile);
+        AudioEngine.Update(0f);
+
+        // The very first voice to end counts too: it is the one that used to cost.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            uint shot = AudioEngine.Post("Jump", null);
+            AudioEngine.Update(AudioTestContent.ClipSeconds * 2);
+            Assert.False(AudioEngine.IsPlaying(shot));
+        }
+        uint loop = AudioEngine.Post("Theme", null);
+        AudioEngine.Stop(loop);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void UnknownEventsReturnZeroAndWarnOncePerName()
     {
         using var content = new AudioTestContent();
@@ -120,12 +140,29 @@ public sealed class AudioEngineTests
     {
         using var content = new AudioTestContent(bank);
         content.Write("audio/sfx/not_wav.wav", "hello");
-        var error = Assert.Throws<ContentError>(() => AudioEngine.LoadBank(AudioTestContent.BankFile));
-        Assert.Equal(AudioTestContent.BankFile, error.File);
-        Assert.Equal(field, error.Field);
-        Assert.Contains(problem, error.Message);
-        Assert.Contains(AudioTestContent.BankFile, error.Message);
-        Assert.False(AudioEngine.HasEvent("A")); // nothing half-loaded
+        // Read at once, and read ahead on a worker as start-up does: the same error either way.
+        foreach (bool early in new[] { false, true })
+        {
+            if (early) AudioEngine.BeginReadingBank(AudioTestContent.BankFile);
+            var error = Assert.Throws<ContentError>(() => AudioEngine.LoadBank(AudioTestContent.BankFile));
+            Assert.Equal(AudioTestContent.BankFile, error.File);
+            Assert.Equal(field, error.Field);
+            Assert.Contains(problem, error.Message);
+            Assert.Contains(AudioTestContent.BankFile, error.Message);
+            Assert.False(AudioEngine.HasEvent("A")); // nothing half-loaded
+        }
+    }
+
+    [Fact]
+    public void ABankReadAheadIsTheOneLoaded()
+    {
+        using var content = new AudioTestContent();
+        AudioEngine.BeginReadingBank(AudioTestContent.BankFile);
+        AudioEngine.LoadBank(AudioTestContent.BankFile);
+        Assert.True(AudioEngine.HasEvent("Jump"));
+        Assert.NotEqual(0u, AudioEngine.Post("Jump", null));
+        // Silent, nothing waits to be loaded.
+        Assert.False(AudioEngine.PreloadNextClip());
     }
 
     [Fact]

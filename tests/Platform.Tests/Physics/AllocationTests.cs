@@ -54,6 +54,30 @@ public sealed class AllocationTests
         Assert.True(area.GetComponent<Counter>().Stays > 100);
     }
 
+    [Fact]
+    public void A_crowd_meeting_for_the_first_time_in_play_allocates_nothing()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "##################################################");
+        // Crates far apart on the ground, then driven together once the world has settled: every
+        // contact between them is new, so it must come from the room kept at load.
+        var crates = new PhysicsBody[12];
+        for (int i = 0; i < crates.Length; i++) crates[i] = s.Crate("crate " + i, new Vector2(2 + 4 * i, 1.5f), new Vector2(0.9f, 0.9f));
+        s.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 200; step++)
+        {
+            for (int i = 0; i < crates.Length; i++)
+                crates[i].Velocity = new Vector2(i < crates.Length / 2 ? 3 : -3, crates[i].Velocity.Y);
+            s.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(crates[5].Position.X > 20 && crates[6].Position.X < 30, "the crates met in the middle");
+    }
+
     private sealed class Counter : Component, ITriggerAreaListener, ICollisionListener
     {
         public int Stays;

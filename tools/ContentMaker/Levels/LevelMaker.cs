@@ -203,11 +203,41 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             level01.PointAt(marker, type + " spawn", "EnemySpawnPoint", Fixed(type));
         level01.Save(Path.Combine(contentDir, "levels", "Level01.tmj"));
 
-        new AsciiLevel(Bench60)
-            .Property("spawnLevelData", "bench/Bench60Spawn")
+        SaveBench(contentDir, "Bench60", Bench60);
+        SaveBench(contentDir, "Bench240", StackedPens(BenchStoreys240, PensPerStorey));
+        SaveBench(contentDir, "Bench1000", StackedPens(BenchStoreys1000, PensPerStorey1000));
+    }
+
+    private static void SaveBench(string contentDir, string name, string layout) =>
+        new AsciiLevel(layout)
+            .Property("spawnLevelData", $"bench/{name}Spawn")
             .PointAt('S', "SpawnPoint")
             .PointAt('E', "enemy spawn", "EnemySpawnPoint")
-            .Save(Path.Combine(contentDir, "bench", "Bench60.tmj"));
+            .Save(Path.Combine(contentDir, "bench", name + ".tmj"));
+
+    // The larger timing maps stack storeys of pens like the sixty-enemy map's: 4 x 12 pens of five
+    // make 240 enemies, 20 x 10 make 1,000. Each storey has room to jump under the floor above.
+    private const int EnemiesPerPen = 5, PensPerStorey = 12, PensPerStorey1000 = 10;
+    private const int BenchStoreys240 = 4, BenchStoreys1000 = 20;
+    private const int StoreyAir = 6;
+    private const string Pen = "..E..E..E..E..E...##";
+    private const string HeroRoom = "WWW...S...............WW";
+
+    private static string StackedPens(int storeys, int pens)
+    {
+        int width = HeroRoom.Length + Pen.Length * pens + 2;
+        var rows = new List<string>();
+        string air = "WWW" + new string('.', width - 6) + "WWW";
+        string floor = new('#', width);
+        for (int storey = storeys - 1; storey >= 0; storey--)
+        {
+            for (int i = 0; i < StoreyAir; i++) rows.Add(air);
+            string start = storey == 0 ? HeroRoom : "WWW" + new string('.', HeroRoom.Length - 5) + "WW";
+            rows.Add(start + string.Concat(Enumerable.Repeat(Pen, pens)) + "WW");
+            rows.Add(floor);
+            rows.Add(floor);
+        }
+        return string.Join("\n", rows);
     }
 
     private static readonly (char marker, string type)[] FightingGroundKinds =

@@ -42,30 +42,32 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts everything up to the first scene. Throws <see cref="StartError"/> when the run cannot begin.</summary>
     public void Start()
     {
-        ResetProcessState();
-        // Flushed to the folder of the run before, ahead of the switch to this run's folder.
-        StoredSettings.Reload();
-        Persistence.JsonProcessing.Reset();
-        DataFolder.Path = options.DataDir != null ? LaunchPaths.PrepareDataFolder(options.DataDir) : DefaultDataFolder();
+        // Checked before anything starts: a bad path stops the run with one line.
+        string dataFolder = options.DataDir != null ? LaunchPaths.PrepareDataFolder(options.DataDir) : DefaultDataFolder();
         CheckOutputs();
         ReplayDevice replay = ReadReplay();
         if (options.MapFile != null) LaunchPaths.ReadInput("--map", options.MapFile);
-
-        Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
-        SavingBlocked = !LaunchPaths.TakesWrites(DataFolder.Path);
-        if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
-        if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        else GameRandom.SetSeed(Environment.TickCount);
-        LocalizationObserver.LanguageOverride = options.Language;
 
         Windowed = !options.Headless;
         if (Windowed)
         {
             var problem = GameWindow.DisplayProblem();
             if (problem != null) throw new StartError(problem, 1);
-            GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
-            Controls.AddDevice(new WindowInputDevice());
         }
+        // What needs no window (the process state, settings, registries, the bank, the first scene) is
+        // made on a worker while the window opens, off the way to the first frame; nothing of it touches
+        // the graphics card, and the window reads nothing of it.
+        GameClock.Reset();
+        var startup = Task.Run(() => LoadWithoutWindow(dataFolder));
+        try
+        {
+            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
+        }
+        finally
+        {
+            startup.GetAwaiter().GetResult();
+        }
+        if (Windowed) Controls.AddDevice(new WindowInputDevice());
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
         if (options.TraceFile != null)
@@ -76,7 +78,26 @@ public sealed class GameSession : IDisposable
                 throw new StartError($"--trace: '{options.TraceFile}': {e.Message}", 2);
             }
         }
+        GameLoop.FrameEnded += OnFrameEnded;
+        if (SavingBlocked) SavingBlockedNotice.Show();
+        started = true;
+    }
 
+    private void LoadWithoutWindow(string dataFolder)
+    {
+        // The bank is read on one more worker meanwhile.
+        AudioEngine.BeginReadingBank(GameStartup.SoundBankPath);
+        ResetProcessState();
+        // Flushed to the folder of the run before, ahead of the switch to this run's folder.
+        StoredSettings.Reload();
+        Persistence.JsonProcessing.Reset();
+        DataFolder.Path = dataFolder;
+        Log.OpenFile(DataFolder.Combine("logs/runehold.log"));
+        SavingBlocked = !LaunchPaths.TakesWrites(DataFolder.Path);
+        if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
+        if (options.Seed is int seed) GameRandom.SetSeed(seed);
+        else GameRandom.SetSeed(Environment.TickCount);
+        LocalizationObserver.LanguageOverride = options.Language;
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
 
@@ -84,10 +105,8 @@ public sealed class GameSession : IDisposable
         if (!SceneDirector.CanLoad(first)) throw new StartError($"--scene: no scene named '{first}'", 2);
         if (!SceneDirector.LoadNow(first))
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
-
-        GameLoop.FrameEnded += OnFrameEnded;
-        if (SavingBlocked) SavingBlockedNotice.Show();
-        started = true;
+        // The window takes longer to open than all the above: the time left compiles the drawing code.
+        if (Windowed) CodeWarmer.Compile(typeof(GameWindow).Assembly, WarmedNamespaces);
     }
 
     /// <summary>The usual data folder, made if missing; a folder that cannot be made leaves the game unsaved, not stopped.</summary>
@@ -121,6 +140,9 @@ public sealed class GameSession : IDisposable
         try { return new ReplayDevice(ReplayScript.Parse(text, options.InputFile)); }
         catch (FormatException e) { throw new StartError(e.Message, 2); }
     }
+
+    /// <summary>The code of the first drawn frame: sprites, text, the interface.</summary>
+    private static readonly string[] WarmedNamespaces = { "Platform.Drawing", "Platform.Interface" };
 
     /// <summary>Runs frames until the limit, a quit, or the window closing.</summary>
     public void Run()
@@ -215,7 +237,6 @@ public sealed class GameSession : IDisposable
         GameLoop.Reset();
         SceneDirector.Reset();
         Controls.Reset();
-        GameClock.Reset();
         Log.ClearErrors();
         ReportSections.Clear();
         GameStartup.ResetStatics();

@@ -32,6 +32,7 @@ public static class GameStartup
         AudioEngine.Start(withSoundDevice);
         try { AudioEngine.LoadBank(SoundBankPath); }
         catch (ContentError e) { Log.Error(e.Message); }
+        GameLoop.FrameEnded += PreloadSoundsAfterFirstFrame;
 
         LocalizationObserver.LoadDictionaries();
         GameLevelsObserver.Load();
@@ -40,6 +41,22 @@ public static class GameStartup
         EnemyReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
+    }
+
+    /// <summary>
+    /// The clips load one a frame once the first frame is on screen, so neither the start nor any
+    /// one frame waits for them all; a clip posted sooner loads on its post.
+    /// </summary>
+    private static void PreloadSoundsAfterFirstFrame()
+    {
+        bool more;
+        try { more = AudioEngine.PreloadNextClip(); }
+        catch (ContentError e)
+        {
+            Log.Error(e.Message);
+            more = false;
+        }
+        if (!more) GameLoop.FrameEnded -= PreloadSoundsAfterFirstFrame;
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>

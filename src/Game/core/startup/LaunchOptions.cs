@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public string TraceFile;
     public string ScreenshotFile;
     public int? BenchFrames;
+    /// <summary>--bench in a window: drawing is timed too.</summary>
+    public bool BenchWindow;
     public bool Help;
 
     /// <summary>A week of play at 60 frames a second: longer runs are a slip of the keyboard.</summary>
@@ -41,7 +43,8 @@ Usage: Runehold [options]
   --report FILE       write a JSON report when the run ends
   --trace FILE        write one JSON line per frame
   --screenshot FILE   save a PNG of the last frame (window mode)
-  --bench N           time N frames headless and print one JSON line
+  --bench N           warm up, time windows of N frames headless, print one JSON line
+  --window            with --bench: time in a window, drawing included
   --help              show this text";
 
     /// <summary>Reads the arguments; a bad option throws with a one-line message naming it.</summary>
@@ -71,13 +74,16 @@ Usage: Runehold [options]
                 case "--trace": o.TraceFile = Value(args, ref i, a); break;
                 case "--screenshot": o.ScreenshotFile = Value(args, ref i, a); break;
                 case "--bench": o.BenchFrames = (int)Count(Value(args, ref i, a), a, MaxBenchFrames); break;
+                case "--window": o.BenchWindow = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new OptionError($"unknown option '{a}' (see --help)");
             }
         }
         if (o.Scene != null && o.MapFile != null) throw new OptionError("--scene and --map cannot be used together");
         if (o.BenchFrames != null && o.Scene == null && o.MapFile == null) throw new OptionError("--bench needs --scene or --map");
-        if (o.BenchFrames != null) o.Headless = true;
+        if (o.BenchWindow && o.BenchFrames == null) throw new OptionError("--window needs --bench");
+        if (o.BenchWindow && o.Headless) throw new OptionError("--window cannot be used with --headless");
+        if (o.BenchFrames != null) o.Headless = !o.BenchWindow;
         if (o.ScreenshotFile != null && o.Headless) throw new OptionError("--screenshot needs a window (drop --headless)");
         return o;
     }

@@ -30,7 +30,9 @@ public sealed class FieldOfView : Component
     public FieldOfViewTargetInfo FindVisibleTargets()
     {
         var eye = SceneObject.Position;
-        int found = PhysicsWorld.OverlapCircle(SceneObject.Scene, eye, viewRadius, targetLayer, targetsInViewRadius);
+        // The cheap look: no tree walk at all while the hero is far beyond the circle.
+        var world = PhysicsWorld.Of(SceneObject.Scene);
+        int found = world.ProbeCircle(eye, viewRadius, targetLayer, targetsInViewRadius);
         targetInfo.isDetected = false;
         for (int i = 0; i < found; i++)
         {
@@ -42,7 +44,7 @@ public sealed class FieldOfView : Component
             if (distance <= 0f) continue;
             var direction = offset / distance;
             if (AngleBetween(lookDirection, direction) >= viewAngle / 2f) continue;
-            if (PhysicsWorld.RayCast(SceneObject.Scene, eye, direction, distance, obstacleLayer, out _)) continue;
+            if (world.Probe(eye, direction, distance, obstacleLayer, out _)) continue;
             targetInfo.Fill(true, direction, distance);
             break;
         }
