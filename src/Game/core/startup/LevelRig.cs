@@ -1,4 +1,5 @@
 using System.Numerics;
+using ItemSystem;
 using Levels;
 using Mechanics.Damage;
 using Platform.Data;
@@ -15,7 +16,7 @@ namespace Runehold.Levels;
 
 /// <summary>
 /// What every level scene holds besides its map: the installers, the camera, the loader and fader,
-/// the music, and the level's windows. Map properties "music" and "ambient" name the audio events.
+/// the music, the item catalogue with the hero's bag and equipment and the drop creator, and the level's windows. Map properties "music" and "ambient" name the audio events.
 /// </summary>
 public static class LevelRig
 {
@@ -27,6 +28,7 @@ public static class LevelRig
     public const string FloatingTextTemplate = "FloatingText";
     public const string BleedData = "DamageOverTime/Bleed";
     public const string BleedEffectTemplate = "BleedEffect";
+    public const string InventoryTemplate = "Inventory";
 
     public static void Build(Scene scene, TiledMap map)
     {
@@ -46,6 +48,7 @@ public static class LevelRig
         tiles.groundMap = scene.Find(GroundLayerName)?.GetComponent<TileLayerRenderer>();
         tiles.trapMap = scene.Find(TrapLayerName)?.GetComponent<TileLayerRenderer>();
         systems.tilemapChecker = tiles;
+        BuildLoot(scene);
         rig.AddComponent<TargetFrameRate>();
         rig.AddComponent<PauseControl>();
         rig.AddComponent<FallOutOfMapDeath>();
@@ -83,6 +86,15 @@ public static class LevelRig
         player.skillCanvas = ObjectTemplate.Load(PlayerBootstraper.SkillCanvasTemplate);
         player.skillCanvasParent = canvases;
         player.followCamera = camera;
+    }
+
+    // The catalogue comes first: the bag, the equipment and the drop creator look their items up in it.
+    private static void BuildLoot(Scene scene)
+    {
+        var loot = scene.CreateObject("loot");
+        scene.AddTree(ObjectTemplate.Load(ItemsContainer.TemplateName).Build(), loot);
+        scene.AddTree(ObjectTemplate.Load(InventoryTemplate).Build(), loot);
+        scene.CreateObject("drop creator", loot).AddComponent<DropCreator>();
     }
 
 }

@@ -25,7 +25,7 @@ public sealed class KeySystem : ObjectPickUp
     public override void OnAreaEnter(AreaContact contact)
     {
         var other = contact.OtherObject;
-        var key = other.GetComponent<Key>();
+        var key = other.GetComponentInParent<Key>();
         if (key != null)
         {
             if (!key.SceneObject.ActiveInHierarchy) return;
