@@ -6,7 +6,8 @@ namespace ContentMaker.Levels;
 public static class LevelMaker
 {
     // '#' ground, 'W' brick wall, '/' '\' steep slopes, 'a' 'b' gentle slope up-right (low, high),
-    // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point.
+    // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point,
+    // 'v' a vase, 'o' a coin.
     private const string Level00 = @"
 WWW........................................................###.....................................
 WWW........................................................###.....................................
@@ -22,9 +23,9 @@ WWW........................................................###..................
 WWW........................................................###...........WW########\...............
 WWW........................................................###...........WW#########\..............
 WWW........................................................###...........WW##########\.............
-WWW........................................................###...........WW###########\............
+WWW...............oo.......................................###...........WW###########\............
 WWW............./####\.......ab####cd......######........................WW########################
-WWW...S......../######\....ab########cd....######........../#\...........WW########################
+WWW...S...v..../######\....ab########cd....######........v./#\...........WW########################
 ###################################################...#############################################
 ###################################################...#############################################
 ###################################################################################################
@@ -78,7 +79,7 @@ WWW...............................................
 WWW...............................................
 WWW...............................................
 WWW..........................1....................
-WWW..S................################.....1....##
+WWW..S...v..o.o.......################.....1....##
 ##################################################
 ##################################################
 ##################################################
@@ -262,6 +263,8 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .ObjectAt('D', "gate door", "Door")
             .ObjectAt('T', "gate plate", "DoorTrigger", references: new() { ["door"] = "gate door" })
             .PointAtTile('l', "pit platform end")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('o', "coin", "Coin")
             .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
         FightingGround(contentDir);
@@ -295,7 +298,9 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
         var level01 = new AsciiLevel(Level01Boars, Level01Shields, Level01Crossbows, Level01Bosses)
             .Property("music", "Music_Level")
             .Property("spawnLevelData", "SpawnLevelData/Level01")
-            .PointAt('S', "SpawnPoint");
+            .PointAt('S', "SpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('o', "coin", "Coin");
         foreach (var (marker, type) in FightingGroundKinds)
             level01.PointAt(marker, type + " spawn", "EnemySpawnPoint", Fixed(type));
         level01.Save(Path.Combine(contentDir, "levels", "Level01.tmj"));
