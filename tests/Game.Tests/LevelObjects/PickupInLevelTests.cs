@@ -77,3 +77,42 @@ public sealed class PickupInLevelTests : IDisposable
         Assert.Equal(keys, Hero.GetComponent<KeySystem>().PickedUpObjects);
     }
 }
+
+/// <summary>What the level hears from the hero besides touches: blows taken and the inventory key.</summary>
+[Collection("Game")]
+public sealed class HeroInLevelTests : IDisposable
+{
+    private readonly TestGame game = new(scene: "Level00", replay: "5 key i down\n6 key i up\n");
+
+    public void Dispose()
+    {
+        Sound.VibrationObserver.isEnable = true;
+        game.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_blow_the_hero_takes_vibrates_only_while_vibration_is_on(bool enabled, int pulses)
+    {
+        game.Frames(2);
+        Sound.VibrationObserver.ChangeVibroEnableState(enabled);
+        Platform.Audio.Haptics.Reset();
+
+        game.Scene.FindComponent<PlayerHealth>().ReduceValue(5);
+
+        Assert.Equal(pulses, Platform.Audio.Haptics.Count(Platform.Audio.HapticPattern.RigidImpact));
+    }
+
+    [Fact]
+    public void The_inventory_key_of_a_replay_reaches_the_controls()
+    {
+        var held = new List<bool>();
+        for (int i = 0; i < 7; i++)
+        {
+            game.Frames(1);
+            held.Add(Platform.Input.Controls.KeyHeld(Platform.Input.Key.I));
+        }
+        Assert.Equal(new[] { false, false, false, false, true, false, false }, held);
+    }
+}
