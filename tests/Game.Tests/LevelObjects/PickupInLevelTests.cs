@@ -46,6 +46,25 @@ public sealed class PickupInLevelTests : IDisposable
     }
 
     [Fact]
+    public void An_item_thrown_out_by_a_death_is_taken_into_the_bag_with_its_sound_and_its_name_over_it()
+    {
+        game.Frames(2);
+        var posted = PostedEvents.Mark();
+        var texts = game.Scene.FindComponent<UI.FloatingTextDisplayer>();
+        var catalogue = game.Scene.FindComponent<ItemSystem.ItemsContainer>();
+
+        var dropped = new List<ItemSystem.DropedItem>();
+        game.Scene.FindComponents(dropped, includeInactive: true);
+        dropped[0].Init(catalogue.GetItem("JadeRing", ItemSystem.ItemRareType.Uncommon), Hero.Position + new Vector2(0, 0.5f));
+        game.RunUntil(() => !dropped[0].SceneObject.ActiveSelf, maxFrames: 120);
+
+        var bag = game.Scene.FindComponent<ItemSystem.ScrollInventory>();
+        Assert.Equal("JadeRing", bag.Items[0].Item?.ItemName);
+        Assert.Contains("Inventory_ItemPickUp", posted.Names());
+        Assert.Equal(1, texts.ShownCount);
+    }
+
+    [Fact]
     public void A_scroll_touched_adds_a_point_of_its_characteristic_to_both_records()
     {
         game.Frames(2);
@@ -67,11 +86,13 @@ public sealed class PickupInLevelTests : IDisposable
     {
         game.Frames(2);
         var posted = PostedEvents.Mark();
+        var texts = game.Scene.FindComponent<UI.FloatingTextDisplayer>();
 
         var pickup = DropOnHero<PickedUpObject>(template);
         game.Frames(10);
 
         Assert.False(pickup.SceneObject.ActiveSelf);
+        Assert.Equal(1, texts.ShownCount);
         Assert.Equal(1, posted.Names().Count(n => n == sound));
         Assert.Equal(coins, Hero.GetComponent<CoinSystem>().CoinOnLevel);
         Assert.Equal(keys, Hero.GetComponent<KeySystem>().PickedUpObjects);

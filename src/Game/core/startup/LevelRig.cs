@@ -39,6 +39,7 @@ public static class LevelRig
         var texts = scene.CreateObject("floating texts").AddComponent<FloatingTextDisplayer>();
         texts.floatingTextTemplate = ObjectTemplate.Load(FloatingTextTemplate);
         systems.floatingTextDisplayer = texts;
+        texts.SceneObject.AddComponent<Traps.PickupTexts>().floatingTextDisplayer = texts;
         var damageOverTime = scene.CreateObject("damage over time").AddComponent<DamageOverTimeSystem>();
         damageOverTime.damageOverTimeDatas.Add(DataAssets.Load<DamageOverTimeData>(BleedData));
         damageOverTime.bleedEffect = ObjectTemplate.Load(BleedEffectTemplate);

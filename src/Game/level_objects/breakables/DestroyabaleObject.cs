@@ -42,10 +42,8 @@ public abstract class DestroyabaleObject : Component, IDamagable
     public event Action Destroy;
 
     public BoxCollider HitBox => hitBox;
-    public float CurrentHealth => currentHealth;
     public bool IsBroken { get; private set; }
     public int HeldCoins => coins.Count;
-    public EntityType Kind => entityDeathReciver?.EntityType ?? EntityType.None;
 
     protected override void OnCreated()
     {
