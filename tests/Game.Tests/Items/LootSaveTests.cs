@@ -34,9 +34,10 @@ public sealed class LootSaveTests : IDisposable
     }
 
     [Fact]
-    public void Loot_of_a_kill_in_Level01_is_picked_up_into_the_bag_and_found_again_at_the_next_start()
+    public void Loot_of_a_kill_in_Level01_and_a_coin_are_picked_up_and_found_again_at_the_next_start()
     {
         string[] bag;
+        float coins;
         using (var game = Level01())
         {
             game.Frames(2);
@@ -58,13 +59,19 @@ public sealed class LootSaveTests : IDisposable
                 hero.Body.Velocity = Vector2.Zero;
                 return false;
             }, maxFrames: 300), "the dropped items were never picked up");
+            // The coins by the start go into the purse too.
+            hero.Body.Position = game.Scene.Find("coin").Position;
+            game.Frames(10);
             bag = BagOf(game);
+            coins = game.Scene.FindComponent<CoinSystem>().PickedUpObjects;
             Assert.NotEmpty(bag);
+            Assert.True(coins > 0, "no coin was picked up");
         }
 
         using var again = Level01();
         again.Frames(1);
         Assert.Equal(bag, BagOf(again));
+        Assert.Equal(coins, again.Scene.FindComponent<CoinSystem>().PickedUpObjects);
     }
 }
 
