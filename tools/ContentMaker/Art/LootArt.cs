@@ -129,7 +129,7 @@ internal static class LootArt
         return sheet;
     }
 
-    /// <summary>Three bursts of splinters and dust for a blow on a vase or a chest ("Effect1" to "Effect3").</summary>
+    /// <summary>Three bursts of splinters and dust for a vase or a chest breaking ("Effect1" to "Effect3").</summary>
     private static SpriteSheet HitEffect()
     {
         var sheet = new SpriteSheet("loot_hit", 16, 16, 8, 8);
@@ -152,6 +152,8 @@ internal static class LootArt
                 if (stage == 0) c.FillCircle(7.5, 7.5, 1.5, Palette.Dust[3]);
                 frames.Add(c);
             }
+            // The clip rests on its last frame: an empty one, so no dust lingers.
+            frames.Add(new PixelCanvas(16, 16));
             sheet.AddClip($"Effect{kind}", frames, 16, false);
         }
         sheet.AddClip("none", [new PixelCanvas(16, 16)], 1, false);
