@@ -16,7 +16,8 @@ namespace Runehold.Levels;
 
 /// <summary>
 /// What every level scene holds besides its map: the installers, the camera, the loader and fader,
-/// the music, the item catalogue with the hero's bag and equipment and the drop creator, and the level's windows. Map properties "music" and "ambient" name the audio events.
+/// the music, the item catalogue with the hero's bag and equipment and the drop creator, and the
+/// level's windows. Map properties "music" and "ambient" name the audio events.
 /// </summary>
 public static class LevelRig
 {
@@ -97,5 +98,4 @@ public static class LevelRig
         scene.AddTree(ObjectTemplate.Load(InventoryTemplate).Build(), loot);
         scene.CreateObject("drop creator", loot).AddComponent<DropCreator>();
     }
-
 }
