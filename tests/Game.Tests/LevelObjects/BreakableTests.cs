@@ -145,6 +145,24 @@ public sealed class BreakableTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Door", "carries no PickedUpObject")]
+    [InlineData(null, "is not set")]
+    public void A_vase_whose_coin_template_is_no_pickup_says_so_and_holds_no_coins(string template, string problem)
+    {
+        Platform.Core.Log.ClearErrors();
+        var vase = VaseInReach(v => v.pickedUpObject = template == null ? null : ObjectTemplate.Load(template));
+        game.Frames(1);
+
+        Assert.Equal(0, vase.HeldCoins);
+        var error = Assert.Single(Platform.Core.Log.Errors);
+        Assert.Contains("templates/Vase.json", error);
+        Assert.Contains("DestroyabaleVase.pickedUpObject", error);
+        Assert.Contains(problem, error);
+        vase.TakeDamage(100, Status.None, Vector2.Zero);
+        Assert.True(vase.IsBroken);
+    }
+
+    [Theory]
     [InlineData(5, 3, 3)]
     [InlineData(2, 4, 2)]
     [InlineData(0, 3, 0)]
