@@ -29,18 +29,19 @@ internal static class LootArt
     private static PixelCanvas VaseWhole()
     {
         var c = new PixelCanvas(16, 16);
-        for (int y = 2; y < 16; y++)
+        // Half widths row by row: a lip, a narrow neck, the shoulders, a wide belly, a small foot.
+        double[] halves = [0, 3.2, 2.2, 1.8, 2.6, 4.2, 5.4, 6, 6.3, 6.3, 6, 5.4, 4.6, 3.6, 2.8, 3.4];
+        for (int y = 1; y < 16; y++)
             for (int x = 0; x < 16; x++)
             {
-                // Neck at the top, a wide belly below, a narrow foot.
-                double half = y < 4 ? 2.5 : y < 6 ? 3.5 : y < 14 ? 6 - Math.Abs(y - 9.5) * 0.45 : 3.5;
+                double half = halves[y];
                 double dx = x - 7.5;
                 if (Math.Abs(dx) > half) continue;
                 double light = 2.4 - dx / half * 1.3 + Noise.Smooth2(x / 2.0, y / 2.0, 131) * 0.6;
                 c.Set(x, y, Dither.Pick(Palette.Earth, light, x, y));
             }
-        for (int x = 3; x <= 12; x++) { c.Set(x, 8, Palette.Gold[2]); c.Set(x, 9, Palette.Gold[1]); }
-        c.HLine(5, 10, 2, Palette.Earth[4]);
+        for (int x = 2; x <= 13; x++) { c.Set(x, 8, Palette.Gold[2]); c.Set(x, 9, Palette.Gold[1]); }
+        c.HLine(5, 10, 1, Palette.Earth[4]);
         OutlineInside(c);
         return c;
     }
