@@ -13,6 +13,8 @@ namespace Traps;
 public sealed class PickupTexts : Component
 {
     public const string KeyTextKey = "ui.pickup.key";
+    /// <summary>A key's or item's text starts a tile above where it lay, clear of the hero's head.</summary>
+    public static readonly Vector2 TextOffset = new(0, 1);
 
     public FloatingTextDisplayer floatingTextDisplayer;
     private Action<float, Vector3> coins;
@@ -39,9 +41,9 @@ public sealed class PickupTexts : Component
     }
 
     private void ShowKey(Vector2 at) =>
-        floatingTextDisplayer.DisplayText(KeyTextKey.Localized(), FloatingTextDisplayer.goldColor, at + Vector2.UnitY, FloatingTextDisplayer.Rise);
+        floatingTextDisplayer.DisplayText(KeyTextKey.Localized(), FloatingTextDisplayer.goldColor, at + TextOffset, FloatingTextDisplayer.Rise);
 
     private void ShowItem(Item_SO picked, Vector2 at) =>
         floatingTextDisplayer.DisplayText(picked.NameLocalizationKey.Localized(LocalizationItemType.Item), FloatingTextDisplayer.whiteColor,
-            at + Vector2.UnitY, FloatingTextDisplayer.Rise);
+            at + TextOffset, FloatingTextDisplayer.Rise);
 }
