@@ -27,6 +27,8 @@ public sealed class DropedItem : Component, IInitabaleObject, ITriggerAreaListen
     public static Func<Item_SO, bool> OnTryAdd;
     public static event Action<Item_SO> OnDropedItemCollision;
     public static event Action<IInitabaleObject> OnItemPickedUp;
+    /// <summary>An item went into the bag from where it lay, for the text that shows it.</summary>
+    public static event Action<Item_SO, Vector2> OnPickedUpAt;
 
     public Item_SO GetItem() => currentItem;
 
@@ -73,6 +75,7 @@ public sealed class DropedItem : Component, IInitabaleObject, ITriggerAreaListen
         if (currentItem == null || contact.OtherObject.GetComponentInParent<PlayerStats>() == null) return;
         if (!TryAdd(currentItem)) return;
         OnDropedItemCollision?.Invoke(currentItem);
+        OnPickedUpAt?.Invoke(currentItem, SceneObject.Position);
         OnItemPickedUp?.Invoke(this);
     }
 

@@ -16,12 +16,17 @@ public sealed class Inventory : Component
 
     private Item_SO selectedItem;
     private bool initialised;
+    private bool saveDue;
 
     public static event Action OnItemDoubleClicked;
     public static event Action<float> OnItemSelled;
     public static event Action OnResetInfo;
     /// <summary>A cell was pressed: its item and role, and the actions the detail panel may offer.</summary>
     public static event Action<Item_SO, SlotType, ItemActions> OnItemSelected;
+    /// <summary>Both containers were just written; the purse saves with them, so a trade is kept whole.</summary>
+    public static event Action OnSaved;
+    /// <summary>Asks the scene's inventory to save at the end of the frame (the purse paid for a purchase).</summary>
+    public static Action RequestSave;
 
     public Item_SO SelectedItem => selectedItem;
 
@@ -41,6 +46,8 @@ public sealed class Inventory : Component
         if (initialised) return;
         initialised = true;
         selectedItem = null;
+        saveDue = false;
+        RequestSave = SaveSoon;
         DropedItem.OnTryAdd = CanAddItem;
         DropedItem.OnDropedItemCollision += AddItemToInventory;
         Equipment?.Init(playerSaveName);
@@ -53,10 +60,30 @@ public sealed class Inventory : Component
         {
             initialised = false;
             if (DropedItem.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) DropedItem.OnTryAdd = null;
+            if (RequestSave == (Action)SaveSoon) RequestSave = null;
             DropedItem.OnDropedItemCollision -= AddItemToInventory;
         }
+        Save();
+    }
+
+    /// <summary>
+    /// A trade (a sale, a purchase) saves at the end of its frame, when both the bag and the coins
+    /// have changed, whichever the shop did first; the purse saves as the bag does.
+    /// </summary>
+    public void SaveSoon() => saveDue = true;
+
+    protected override void OnLateFrame()
+    {
+        if (!saveDue) return;
+        saveDue = false;
+        Save();
+    }
+
+    private void Save()
+    {
         Equipment?.Serialize();
         Bag?.Serialize();
+        OnSaved?.Invoke();
     }
 
     // ---- admission and adding ----
@@ -143,6 +170,7 @@ public sealed class Inventory : Component
         if (item == null || !Bag.IsHaveItem(item)) return;
         Bag.RemoveItem(item);
         OnItemSelled?.Invoke(item.SellCost);
+        SaveSoon();
         soundEvents?.PlayUnEquip();
         ResetSelectedItem();
     }

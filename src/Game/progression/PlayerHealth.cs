@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Sound;
 
 namespace PlayerCharacteristics;
 
@@ -48,7 +49,7 @@ public sealed class PlayerHealth : RestoredValue
     /// <summary>A hit: vibrate, lose health, show it; the hit that empties the pool kills once per life.</summary>
     public override void ReduceValue(float reducedValue)
     {
-        Haptics.Play(HapticPattern.RigidImpact);
+        VibrationObserver.UseVibration(HapticPattern.RigidImpact);
         currentValue = MathF.Max(0f, MathF.Min(currentValue - reducedValue, maxValue));
         DisplayValue();
         if (currentValue == 0 && !dead) Death();

@@ -6,7 +6,8 @@ namespace ContentMaker.Levels;
 public static class LevelMaker
 {
     // '#' ground, 'W' brick wall, '/' '\' steep slopes, 'a' 'b' gentle slope up-right (low, high),
-    // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point.
+    // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point,
+    // 'v' a vase, 'o' a coin.
     private const string Level00 = @"
 WWW........................................................###.....................................
 WWW........................................................###.....................................
@@ -22,9 +23,9 @@ WWW........................................................###..................
 WWW........................................................###...........WW########\...............
 WWW........................................................###...........WW#########\..............
 WWW........................................................###...........WW##########\.............
-WWW........................................................###...........WW###########\............
+WWW...............oo.......................................###...........WW###########\............
 WWW............./####\.......ab####cd......######........................WW########################
-WWW...S......../######\....ab########cd....######........../#\...........WW########################
+WWW...S...v..../######\....ab########cd....######........v./#\...........WW########################
 ###################################################...#############################################
 ###################################################...#############################################
 ###################################################################################################
@@ -78,7 +79,7 @@ WWW...............................................
 WWW...............................................
 WWW...............................................
 WWW..........................1....................
-WWW..S................################.....1....##
+WWW..S...v..o.o.......################.....1....##
 ##################################################
 ##################################################
 ##################################################
@@ -153,6 +154,80 @@ WWW..S................################.....1....##
 ############################################################
 ";
 
+    // Level02, the storerooms, made to show loot: 'v' a vase, 'o' a coin, 'p' a health potion, 'h' a
+    // chest point (the level puts chests on some of them), 'e' an enemy spawn point, 'k' the key and
+    // 'K' the locked door it opens. Past the door: room for the dealer ('M' where the dealer stands,
+    // 'Z' the middle of the dialogue zone) and 'P' the foot of the sealed passage that the dialogue
+    // opens, still open until the dealer's passage is built; the last room behind it holds a chest.
+    private const string Level02Entry = @"
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW..S....v..o.o.o...v.......e.......h....v.....
+################################################
+################################################
+################################################
+";
+
+    private const string Level02Storeroom = @"
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+..............................................
+.............h...v.v..........................
+............/########\........................
+.....e...../##########\.....p....h...e...k....
+##############################################
+##############################################
+##############################################
+";
+
+    // The locked door stands in the first wall, the sealed passage in the second.
+    private const string Level02Dealer = @"
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+...WWW................WWW..............WW
+.......................................WW
+.......................................WW
+....K......M...Z.......P.....v....h....WW
+#########################################
+#########################################
+#########################################
+";
 
     // Not a level of the game: sixty enemies of random kinds in twelve pens, for timing the enemies'
     // frames. 'E' is a spawn point; the hero waits walled off on the left.
@@ -188,17 +263,44 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .ObjectAt('D', "gate door", "Door")
             .ObjectAt('T', "gate plate", "DoorTrigger", references: new() { ["door"] = "gate door" })
             .PointAtTile('l', "pit platform end")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('o', "coin", "Coin")
             .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
         FightingGround(contentDir);
+        Storerooms(contentDir);
     }
+
+    private static void Storerooms(string contentDir)
+    {
+        new AsciiLevel(Level02Entry, Level02Storeroom, Level02Dealer)
+            .Property("music", "Music_Level")
+            .Property("spawnLevelData", "SpawnLevelData/Level02")
+            .PointAt('S', "SpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('o', "coin", "Coin")
+            .PointAt('p', "potion", "HealthPotion")
+            .PointAt('h', "chest point", "ChestSpawnPoint")
+            .PointAt('e', "enemy spawn", "EnemySpawnPoint")
+            .ObjectAt('k', "storeroom key", "Key")
+            .ObjectAt('K', "storeroom door", "LockedDoor")
+            .PointAt('M', DealerPoint)
+            .PointAt('Z', DialogueZonePoint)
+            .PointAt('P', SealedPassagePoint)
+            .Save(Path.Combine(contentDir, "levels", "Level02.tmj"));
+    }
+
+    /// <summary>Plain points left for the dealer, its dialogue zone and the passage the dialogue opens.</summary>
+    public const string DealerPoint = "DealerSpawnPoint", DialogueZonePoint = "DealerDialogueZone", SealedPassagePoint = "SealedPassagePoint";
 
     private static void FightingGround(string contentDir)
     {
         var level01 = new AsciiLevel(Level01Boars, Level01Shields, Level01Crossbows, Level01Bosses)
             .Property("music", "Music_Level")
             .Property("spawnLevelData", "SpawnLevelData/Level01")
-            .PointAt('S', "SpawnPoint");
+            .PointAt('S', "SpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('o', "coin", "Coin");
         foreach (var (marker, type) in FightingGroundKinds)
             level01.PointAt(marker, type + " spawn", "EnemySpawnPoint", Fixed(type));
         level01.Save(Path.Combine(contentDir, "levels", "Level01.tmj"));

@@ -6,7 +6,7 @@ public static class SoundEffects
     private const double PeakDb = -3;
 
     // Full-rate noise, shaped by a filter and an envelope in each use.
-    private static readonly Tone Hiss = new() { Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate) };
+    internal static readonly Tone Hiss = new() { Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate) };
 
     public static void AddTo(SoundBank bank)
     {
@@ -274,9 +274,9 @@ public static class SoundEffects
             Gain = gain / (1 + i),
         })).ToArray();
 
-    private static double Hz(string note) => new Note(0, 0, Pattern.Midi(note)).Frequency;
+    internal static double Hz(string note) => new Note(0, 0, Pattern.Midi(note)).Frequency;
 
-    private static float[] Finish(params (double Start, Tone Tone)[] layers)
+    internal static float[] Finish(params (double Start, Tone Tone)[] layers)
     {
         var rendered = layers.Select(l => (l.Start, l.Tone.Render())).ToArray();
         var mix = Signal.TrimTail(Signal.Mix(rendered));

@@ -41,5 +41,10 @@ public static class GameLayers
         Layers.SetCollision(Pickup, Player, false);
         Layers.SetCollision(Pickup, Enemy, false);
         Layers.SetCollision(Pickup, Pickup, false);
+        // Vases and chests are struck, not walked into; what falls out of them leaves through them.
+        Layers.SetCollision(Breakable, Player, false);
+        Layers.SetCollision(Breakable, Enemy, false);
+        Layers.SetCollision(Breakable, Pickup, false);
+        Layers.SetCollision(Breakable, Corpse, false);
     }
 }

@@ -41,6 +41,7 @@ public static class GameStartup
         EnemyReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
+        LootReport.Register();
     }
 
     /// <summary>

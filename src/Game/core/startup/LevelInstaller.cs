@@ -5,10 +5,11 @@ using Platform.Data;
 using Platform.Injection;
 using Platform.Maps;
 using Platform.Scenes;
+using Traps;
 
 namespace Runehold.Core;
 
-/// <summary>Binds the level's spawning services; its initialisation spawns the level's enemies.</summary>
+/// <summary>Binds the level's spawning services; its initialisation spawns the level's enemies, then its chests.</summary>
 public sealed class LevelInstaller : Installer, IInitializableService
 {
     /// <summary>What the level spawns; a level without one spawns nothing.</summary>
@@ -21,9 +22,15 @@ public sealed class LevelInstaller : Installer, IInitializableService
         container.BindInterfacesTo(this);
         container.BindInstance(spawnLevelData ?? new SpawnLevelData());
         container.BindSingle<EnemiesService>();
+        container.BindSingle<CollectableObjectService>();
     }
 
-    public void Initialize() => container.Resolve<EnemiesService>().SpawnEnemies();
+    // Chests come after the enemies, so the chest draws do not shift which enemies a seed gives.
+    public void Initialize()
+    {
+        container.Resolve<EnemiesService>().SpawnEnemies();
+        container.Resolve<CollectableObjectService>().SpawnChests();
+    }
 
     /// <summary>The map property that names the level's spawn data by its content path.</summary>
     public const string SpawnDataProperty = "spawnLevelData";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ItemSystem;
 using Levels;
 using Mechanics.Damage;
 using Platform.Data;
@@ -15,7 +16,8 @@ namespace Runehold.Levels;
 
 /// <summary>
 /// What every level scene holds besides its map: the installers, the camera, the loader and fader,
-/// the music, and the level's windows. Map properties "music" and "ambient" name the audio events.
+/// the music, the item catalogue with the hero's bag and equipment and the drop creator, and the
+/// level's windows. Map properties "music" and "ambient" name the audio events.
 /// </summary>
 public static class LevelRig
 {
@@ -27,6 +29,7 @@ public static class LevelRig
     public const string FloatingTextTemplate = "FloatingText";
     public const string BleedData = "DamageOverTime/Bleed";
     public const string BleedEffectTemplate = "BleedEffect";
+    public const string InventoryTemplate = "Inventory";
 
     public static void Build(Scene scene, TiledMap map)
     {
@@ -37,6 +40,7 @@ public static class LevelRig
         var texts = scene.CreateObject("floating texts").AddComponent<FloatingTextDisplayer>();
         texts.floatingTextTemplate = ObjectTemplate.Load(FloatingTextTemplate);
         systems.floatingTextDisplayer = texts;
+        texts.SceneObject.AddComponent<Traps.PickupTexts>().floatingTextDisplayer = texts;
         var damageOverTime = scene.CreateObject("damage over time").AddComponent<DamageOverTimeSystem>();
         damageOverTime.damageOverTimeDatas.Add(DataAssets.Load<DamageOverTimeData>(BleedData));
         damageOverTime.bleedEffect = ObjectTemplate.Load(BleedEffectTemplate);
@@ -46,6 +50,7 @@ public static class LevelRig
         tiles.groundMap = scene.Find(GroundLayerName)?.GetComponent<TileLayerRenderer>();
         tiles.trapMap = scene.Find(TrapLayerName)?.GetComponent<TileLayerRenderer>();
         systems.tilemapChecker = tiles;
+        BuildLoot(scene);
         rig.AddComponent<TargetFrameRate>();
         rig.AddComponent<PauseControl>();
         rig.AddComponent<FallOutOfMapDeath>();
@@ -85,4 +90,12 @@ public static class LevelRig
         player.followCamera = camera;
     }
 
+    // The catalogue comes first: the bag, the equipment and the drop creator look their items up in it.
+    private static void BuildLoot(Scene scene)
+    {
+        var loot = scene.CreateObject("loot");
+        scene.AddTree(ObjectTemplate.Load(ItemsContainer.TemplateName).Build(), loot);
+        scene.AddTree(ObjectTemplate.Load(InventoryTemplate).Build(), loot);
+        scene.CreateObject("drop creator", loot).AddComponent<DropCreator>();
+    }
 }

@@ -5,6 +5,7 @@ using Platform.Injection;
 using Platform.Scenes;
 using Player.Controller;
 using PlayerCharacteristics;
+using Traps;
 
 namespace Runehold.Core;
 
@@ -42,6 +43,8 @@ public sealed class PlayerBootstraper : Installer
         Hero = container.Instantiate(playerTemplate, spawnPoint?.Position ?? default, 0f);
         Bind<PlayerCombatController>(container, Hero);
         Bind<PlayerStats>(container, Hero);
+        Bind<CoinSystem>(container, Hero);
+        Bind<KeySystem>(container, Hero);
         if (followCamera != null)
         {
             followCamera.follow = Hero;

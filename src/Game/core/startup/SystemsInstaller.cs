@@ -4,13 +4,14 @@ using Mechanics.Damage;
 using Platform.Injection;
 using Platform.Scenes;
 using PlayerSystem;
+using Traps;
 using UI;
 
 namespace Runehold.Core;
 
 /// <summary>
 /// Binds the level's shared systems. Once every object is injected, its initialisation loads the
-/// factories' data, before <see cref="LevelInstaller"/> spawns anything.
+/// factories' data (enemies, the chest template), before <see cref="LevelInstaller"/> spawns anything.
 /// </summary>
 public sealed class SystemsInstaller : Installer, IInitializableService
 {
@@ -27,10 +28,15 @@ public sealed class SystemsInstaller : Installer, IInitializableService
         BindObject(container, floatingTextDisplayer, nameof(floatingTextDisplayer));
         container.BindInterfacesTo(this);
         container.BindSingle<IEnemyFactory, EnemyFactory>();
+        container.BindSingle<IDestroyabaleObjectFactory, ChestFactory>();
         BindObject(container, damageOverTimeSystem, nameof(damageOverTimeSystem));
     }
 
-    public void Initialize() => container.Resolve<IEnemyFactory>().Load();
+    public void Initialize()
+    {
+        container.Resolve<IEnemyFactory>().Load();
+        container.Resolve<IDestroyabaleObjectFactory>().Load();
+    }
 
     private void BindObject<T>(Container c, T instance, string field) where T : class
     {

@@ -29,12 +29,14 @@ public sealed class CoinSystem : ObjectPickUp
     {
         pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
         Inventory.OnItemSelled += IncPickedUpObjects;
+        Inventory.OnSaved += Save;
         OnValueChanged?.Invoke(pickedUpObjects);
     }
 
     protected override void OnDestroyed()
     {
         Inventory.OnItemSelled -= IncPickedUpObjects;
+        Inventory.OnSaved -= Save;
         Save();
     }
 
@@ -62,8 +64,12 @@ public sealed class CoinSystem : ObjectPickUp
         return false;
     }
 
-    /// <summary>Pays for an item bought in the shop.</summary>
-    public void BuyItem(Item_SO item) => DecPickedUpObjects(item.BuyCost);
+    /// <summary>Pays for an item bought in the shop; the bag saves with the purse at the end of the frame.</summary>
+    public void BuyItem(Item_SO item)
+    {
+        DecPickedUpObjects(item.BuyCost);
+        Inventory.RequestSave?.Invoke();
+    }
 
     /// <summary>The advert's doubling: the level's coins once more, and the readouts hear of the new total.</summary>
     public void MultiplyCoins()
@@ -77,7 +83,8 @@ public sealed class CoinSystem : ObjectPickUp
 
     public override void OnAreaEnter(AreaContact contact)
     {
-        var coin = contact.OtherObject.GetComponent<Coin>();
+        // The coin's touch area is a child of the coin.
+        var coin = contact.OtherObject.GetComponentInParent<Coin>();
         if (coin == null || !coin.SceneObject.ActiveInHierarchy) return;
         coin.PickedUp();
         IncPickedUpObjects(coin.Value);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Physics;
 
 namespace Traps;
@@ -7,6 +8,8 @@ public sealed class KeySystem : ObjectPickUp
 {
     public static event Action<float> OnValueChanged;
     public static event Action OnKeyLack;
+    /// <summary>A key was taken where it lay.</summary>
+    public static event Action<Vector2> OnPickedKey;
 
     public override void IncPickedUpObjects(float value)
     {
@@ -25,12 +28,13 @@ public sealed class KeySystem : ObjectPickUp
     public override void OnAreaEnter(AreaContact contact)
     {
         var other = contact.OtherObject;
-        var key = other.GetComponent<Key>();
+        var key = other.GetComponentInParent<Key>();
         if (key != null)
         {
             if (!key.SceneObject.ActiveInHierarchy) return;
             key.PickedUp();
             IncPickedUpObjects(1);
+            OnPickedKey?.Invoke(key.SceneObject.Position);
             return;
         }
         var door = other.GetComponentInParent<Door>();
