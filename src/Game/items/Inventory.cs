@@ -43,6 +43,10 @@ public sealed class Inventory : Component
         selectedItem = null;
         DropedItem.OnTryAdd = CanAddItem;
         DropedItem.OnDropedItemCollision += AddItemToInventory;
+        Shop.OnTryAdd = CanAddItem;
+        Shop.OnItemSelled += AddItem;
+        Traps.ItemsAdder.OnTryAdd = CanAddItem;
+        Traps.ItemsAdder.OnItemPickedUp += AddItemToInventory;
         Equipment?.Init(playerSaveName);
         Bag?.Init(playerSaveName);
     }
@@ -54,6 +58,10 @@ public sealed class Inventory : Component
             initialised = false;
             if (DropedItem.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) DropedItem.OnTryAdd = null;
             DropedItem.OnDropedItemCollision -= AddItemToInventory;
+            if (Shop.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) Shop.OnTryAdd = null;
+            Shop.OnItemSelled -= AddItem;
+            if (Traps.ItemsAdder.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) Traps.ItemsAdder.OnTryAdd = null;
+            Traps.ItemsAdder.OnItemPickedUp -= AddItemToInventory;
         }
         Equipment?.Serialize();
         Bag?.Serialize();

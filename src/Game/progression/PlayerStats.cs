@@ -69,6 +69,8 @@ public sealed class PlayerStats : Component
         ItemSystem.Equipment.OnItemEquipped += AddStatsByWeapon;
         ItemSystem.Equipment.OnItemUnequipped += RemoveStatsByWeapon;
         ItemSystem.UsedScroll.OnScrollUsed += AddStat;
+        StatButton.OnStatUped += AddStatsByPoint;
+        StatsPanel.OnInitPanel = GetStatsActiveStates;
         LoadStats();
     }
 
@@ -87,6 +89,8 @@ public sealed class PlayerStats : Component
         ItemSystem.Equipment.OnItemEquipped -= AddStatsByWeapon;
         ItemSystem.Equipment.OnItemUnequipped -= RemoveStatsByWeapon;
         ItemSystem.UsedScroll.OnScrollUsed -= AddStat;
+        StatButton.OnStatUped -= AddStatsByPoint;
+        if (StatsPanel.OnInitPanel == (Func<bool[]>)GetStatsActiveStates) StatsPanel.OnInitPanel = null;
         SaveStats();
     }
 

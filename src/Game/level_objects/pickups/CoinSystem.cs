@@ -29,12 +29,16 @@ public sealed class CoinSystem : ObjectPickUp
     {
         pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
         Inventory.OnItemSelled += IncPickedUpObjects;
+        Shop.OnTryBuy = TryBuy;
+        Shop.OnItemSelled += BuyItem;
         OnValueChanged?.Invoke(pickedUpObjects);
     }
 
     protected override void OnDestroyed()
     {
         Inventory.OnItemSelled -= IncPickedUpObjects;
+        if (Shop.OnTryBuy == (Func<float, bool>)TryBuy) Shop.OnTryBuy = null;
+        Shop.OnItemSelled -= BuyItem;
         Save();
     }
 
