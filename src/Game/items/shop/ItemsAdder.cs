@@ -29,13 +29,13 @@ public sealed class ItemsAdder : PickedUpObject, ITriggerAreaListener
     {
         base.OnCreated();
         objectCollider ??= GetComponent<Collider>();
-        given = new bool[items.Length];
         if (objectCollider != null) objectCollider.Enabled = !IsDone;
     }
 
     public override void PickedUp()
     {
         if (IsDone) return;
+        if (given == null || given.Length != items.Length) given = new bool[items.Length];
         bool all = true;
         for (int i = 0; i < items.Length; i++)
         {

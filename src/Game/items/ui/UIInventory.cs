@@ -134,6 +134,8 @@ public sealed class UIInventory : UIWIndow
         mark.pointerTarget = false;
         window.soundCheckMark = mark;
         window.info = ItemScreenParts.Info(p, new Vector2(10, 140), new Vector2(size.X - 20, 106));
+        // The selection starts in the bag, where the keys and the pad have most to do.
+        if (window.bagCells.Length > 0) (window.GetComponent<FocusScope>() ?? root.SceneObject.AddComponent<FocusScope>()).firstFocus = window.bagCells[0].pressButton;
         return window;
     }
 }

@@ -70,6 +70,7 @@ public sealed class UIShop : UIWIndow
         window.cells = ItemScreenParts.Grid(p, "goods", new Vector2(10, 26), Columns, shop?.maxCellCount ?? 0, SlotType.SALE);
         ItemScreenParts.Count<PlayerCoinDisplayer>(p, "ui.inventory.coins", new Vector2(gridWidth + 24, 28));
         window.info = ItemScreenParts.Info(p, new Vector2(10, 100), new Vector2(size.X - 20, 106));
+        if (window.cells.Length > 0) (window.GetComponent<FocusScope>() ?? root.SceneObject.AddComponent<FocusScope>()).firstFocus = window.cells[0].pressButton;
         return window;
     }
 }

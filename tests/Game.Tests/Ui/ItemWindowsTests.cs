@@ -1,0 +1,88 @@
+using ItemSystem;
+using Platform.Input;
+using Platform.Interface;
+using UI;
+using Xunit;
+
+namespace Runehold.Tests.Ui;
+
+/// <summary>The bag window in a real level: opened by its key, driven by keys alone, game time stopped while open.</summary>
+[Collection("Game")]
+public sealed class ItemWindowsTests
+{
+    private sealed class Keys : IInputDevice
+    {
+        public readonly bool[] Down = new bool[(int)Key.Count];
+        public void Poll(InputSnapshot s, long frame)
+        {
+            for (int i = 0; i < Down.Length; i++) s.Keys[i] |= Down[i];
+        }
+    }
+
+    private static void Tap(TestGame game, Keys keys, Key key)
+    {
+        keys.Down[(int)key] = true;
+        game.Frames(1);
+        keys.Down[(int)key] = false;
+        game.Frames(1);
+    }
+
+    private static (TestGame game, Keys keys, UIInventory bag) Level()
+    {
+        var game = new TestGame("Level00");
+        var keys = new Keys();
+        Controls.AddDevice(keys);
+        game.Frames(30);
+        return (game, keys, (UIInventory)UIWindowObserver.GetWindow<UIInventory>());
+    }
+
+    private static Item_SO Item(TestGame game, string name, ItemRareType rare) => game.Scene.FindComponent<ItemsContainer>().GetItem(name, rare);
+
+    [Fact]
+    public void The_bag_opens_with_its_key_stops_time_and_closes_with_escape_or_its_key()
+    {
+        var (game, keys, bag) = Level();
+        using var _ = game;
+        Assert.False(bag.IsActive());
+        Tap(game, keys, Key.I);
+        Assert.True(bag.IsActive());
+        Assert.True(TimeObserver.IsStopped);
+        Tap(game, keys, Key.Escape);
+        Assert.False(bag.IsActive());
+        Assert.False(TimeObserver.IsStopped);
+        Tap(game, keys, Key.I);
+        Tap(game, keys, Key.I);
+        Assert.False(bag.IsActive());
+    }
+
+    [Fact]
+    public void Keys_alone_walk_onto_a_bag_cell_show_its_item_and_equip_it_through_the_detail_panel()
+    {
+        var (game, keys, bag) = Level();
+        using var _ = game;
+        var sword = Item(game, "IronSword", ItemRareType.Uncommon);
+        bag.inventory.Bag.AddItem(sword, 1);
+        Tap(game, keys, Key.I);
+        // The selection starts on the first bag cell; the arrows walk the grid.
+        Assert.Same(bag.bagCells[0].pressButton, FocusNavigator.Focused);
+        Tap(game, keys, Key.Right);
+        Assert.Same(bag.bagCells[1].pressButton, FocusNavigator.Focused);
+        Tap(game, keys, Key.Down);
+        Assert.Same(bag.bagCells[UIInventory.BagColumns + 1].pressButton, FocusNavigator.Focused);
+        Tap(game, keys, Key.Up);
+        Tap(game, keys, Key.Left);
+        Assert.Same(bag.bagCells[0].pressButton, FocusNavigator.Focused);
+        Tap(game, keys, Key.Enter);
+        Assert.Same(sword, bag.info.Shown);
+        Assert.Equal("38", bag.info.price.Text);
+        Assert.True(bag.info.saleButton.SceneObject.ActiveSelf);
+        Assert.False(bag.info.removeButton.SceneObject.ActiveSelf);
+
+        // The equip button's one listener closes the panel, then equips: the action is never dropped.
+        bag.info.equipButton.Click();
+        Assert.Null(bag.info.Shown);
+        Assert.Contains(bag.inventory.Equipment.Slots, s => s.Item == sword);
+        Assert.False(bag.inventory.Bag.IsHaveItem(sword));
+        Assert.Same(sword, bag.equipCells[0].Item);
+    }
+}
