@@ -85,4 +85,24 @@ public sealed class ItemWindowsTests
         Assert.False(bag.inventory.Bag.IsHaveItem(sword));
         Assert.Same(sword, bag.equipCells[0].Item);
     }
+
+    [Fact]
+    public void Point_buttons_show_only_while_points_are_left_and_a_press_spends_one()
+    {
+        var (game, keys, bag) = Level();
+        using var _ = game;
+        var stats = game.Scene.FindComponent<PlayerCharacteristics.PlayerStats>();
+        Tap(game, keys, Key.I);
+        Assert.All(bag.statsPanel.buttons, b => Assert.False(b.SceneObject.ActiveSelf));
+
+        stats.LevelUp();
+        int points = stats.Stat.PointCount;
+        Assert.True(points > 0);
+        Assert.All(bag.statsPanel.buttons, b => Assert.True(b.SceneObject.ActiveSelf));
+        float strength = stats.Stat.Stats.Find(PlayerCharacteristics.CharacteristicType.Strange).Value;
+        bag.statsPanel.buttons[0].button.Click();
+        Assert.Equal(points - 1, stats.Stat.PointCount);
+        Assert.Equal(strength + 1, stats.Stat.Stats.Find(PlayerCharacteristics.CharacteristicType.Strange).Value);
+        Assert.Equal((points - 1).ToString(), bag.statsPanel.pointText.Text);
+    }
 }

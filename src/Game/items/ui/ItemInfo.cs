@@ -21,6 +21,8 @@ public sealed class ItemInfo : Component
     public Label description;
     public Label stats;
     public Label price;
+    /// <summary>The caption before the price, shown with it.</summary>
+    public Label priceCaption;
     public Button closeButton;
     public Button equipButton;
     public Button removeButton;
@@ -69,6 +71,7 @@ public sealed class ItemInfo : Component
         SetText(description, "");
         SetText(stats, "");
         SetText(price, "");
+        priceCaption?.SceneObject.SetActive(false);
         Show(equipButton, false);
         Show(removeButton, false);
         Show(saleButton, false);
@@ -90,6 +93,7 @@ public sealed class ItemInfo : Component
             SlotType.SALE => ItemText.Price(item.BuyCost),
             _ => "",
         });
+        priceCaption?.SceneObject.SetActive(price != null && price.Text.Length > 0);
         equipAction = actions?.Equip;
         removeAction = actions?.Remove;
         saleAction = actions?.Sale;

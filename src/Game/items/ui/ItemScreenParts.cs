@@ -29,7 +29,17 @@ public static class ItemScreenParts
         count.alignment = TextAlign.Right;
         count.effect = TextEffect.Outline;
         count.wordWrap = false;
+        Label hint = null;
+        if (role == SlotType.EQUIP)
+        {
+            hint = Element.Create<Label>(button.SceneObject, "kind").Stretched();
+            hint.alignment = TextAlign.Center;
+            hint.verticalAlignment = TextVerticalAlign.Middle;
+            hint.wordWrap = false;
+            hint.color = ScreenBuilder.Dim;
+        }
         var slot = button.SceneObject.AddComponent<Slot>();
+        slot.emptyHint = hint;
         slot.pressButton = button;
         slot.backgroundView = background;
         slot.icon = icon;
@@ -59,16 +69,19 @@ public static class ItemScreenParts
         panel.skinPart = "panel";
         panel.color = new ColorRgba(0.85f, 0.85f, 0.9f);
         var info = panel.SceneObject.AddComponent<ItemInfo>();
-        info.itemName = Line(panel.SceneObject, "name", new Vector2(6, 5), new Vector2(size.X - 70, 10), ScreenBuilder.Gold);
-        info.price = Line(panel.SceneObject, "price", new Vector2(size.X - 64, 5), new Vector2(58, 10), ScreenBuilder.Gold);
+        // Texts keep clear of the panel's frame.
+        const float inset = 10;
+        info.itemName = Line(panel.SceneObject, "name", new Vector2(inset, 8), new Vector2(size.X - 120, 10), ScreenBuilder.Gold);
+        info.priceCaption = ScreenBuilder.Text(panel.SceneObject, "ui.item.price", Anchor.TopRight, new Vector2(-inset - 40, 8), new Vector2(50, 10), align: TextAlign.Right);
+        info.price = Line(panel.SceneObject, "price", new Vector2(size.X - inset - 38, 8), new Vector2(38, 10), ScreenBuilder.Gold);
         info.price.alignment = TextAlign.Right;
-        info.stats = Line(panel.SceneObject, "stats", new Vector2(6, 17), new Vector2(size.X - 12, 20), ScreenBuilder.Parchment);
-        info.description = Line(panel.SceneObject, "description", new Vector2(6, 38), new Vector2(size.X - 12, size.Y - 62), ScreenBuilder.Dim);
-        float y = size.Y - 22;
-        info.equipButton = ScreenBuilder.TextButton(panel.SceneObject, ItemInfo.EquipKey, Anchor.TopLeft, new Vector2(6, y), new Vector2(64, 16), null);
-        info.removeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.item.takeOff", Anchor.TopLeft, new Vector2(74, y), new Vector2(64, 16), null);
-        info.saleButton = ScreenBuilder.TextButton(panel.SceneObject, ItemInfo.SellKey, Anchor.TopLeft, new Vector2(142, y), new Vector2(64, 16), null);
-        info.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.item.close", Anchor.TopRight, new Vector2(-6, y), new Vector2(56, 16), null);
+        info.stats = Line(panel.SceneObject, "stats", new Vector2(inset, 21), new Vector2(size.X - 2 * inset, 20), ScreenBuilder.Parchment);
+        info.description = Line(panel.SceneObject, "description", new Vector2(inset, 42), new Vector2(size.X - 2 * inset, size.Y - 70), ScreenBuilder.Dim);
+        float y = size.Y - 26;
+        info.equipButton = ScreenBuilder.TextButton(panel.SceneObject, ItemInfo.EquipKey, Anchor.TopLeft, new Vector2(inset, y), new Vector2(64, 16), null);
+        info.removeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.item.takeOff", Anchor.TopLeft, new Vector2(inset + 68, y), new Vector2(64, 16), null);
+        info.saleButton = ScreenBuilder.TextButton(panel.SceneObject, ItemInfo.SellKey, Anchor.TopLeft, new Vector2(inset + 136, y), new Vector2(64, 16), null);
+        info.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.item.close", Anchor.TopRight, new Vector2(-inset, y), new Vector2(56, 16), null);
         return info;
     }
 
@@ -84,11 +97,13 @@ public static class ItemScreenParts
     public static T Count<T>(SceneObject parent, string key, Vector2 at) where T : PlayerCharacteristics.RestoredValueDisplayer, new()
     {
         ScreenBuilder.Text(parent, key, Anchor.TopLeft, at, new Vector2(44, 11), align: TextAlign.Left);
-        var value = Element.Create<Label>(parent, key + " value").Placed(Anchor.TopLeft, at + new Vector2(44, 0), new Vector2(44, 11));
+        var value = Element.Create<Label>(parent, key + " value").Placed(Anchor.TopLeft, at + new Vector2(44, 0), new Vector2(36, 11));
         value.alignment = TextAlign.Right;
         value.color = ScreenBuilder.Gold;
         value.effect = TextEffect.Shadow;
         value.wordWrap = false;
+        // Shown until the first announcement: the key ring only speaks when it changes.
+        value.Text = "0";
         var readout = value.SceneObject.AddComponent<T>();
         readout.countText = value;
         return readout;

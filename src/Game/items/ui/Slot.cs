@@ -1,4 +1,5 @@
 using System.Globalization;
+using Localization;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Scenes;
@@ -18,6 +19,8 @@ public sealed class Slot : Component
     public Label count;
     public Button pressButton;
     public SlotType slotType;
+    /// <summary>Shown while the cell is empty: an equipment slot names the kind it takes.</summary>
+    public Label emptyHint;
     public ColorRgba untargetedBackground = ColorRgba.White;
     public ColorRgba targetedBackground = new(1f, 0.85f, 0.4f);
 
@@ -72,6 +75,7 @@ public sealed class Slot : Component
         if (equipSlot != null) equipSlot.OnChanged -= EquipChanged;
         equipSlot = model;
         equipSlot.OnChanged += EquipChanged;
+        if (emptyHint != null) emptyHint.Text = ("ui.slot." + model.ItemType).Localized(LocalizationItemType.UI);
         EquipChanged(equipSlot);
     }
 
@@ -110,6 +114,7 @@ public sealed class Slot : Component
     private void Show()
     {
         if (item == null) selected = false;
+        emptyHint?.SceneObject.SetActive(item == null);
         if (backgroundView != null) backgroundView.color = selected ? targetedBackground : untargetedBackground;
         if (icon == null) return;
         var view = item?.ItemView ?? default;

@@ -162,7 +162,7 @@ public sealed class DialogueBox : Component
         box.text = Element.Create<Label>(panel.SceneObject, "text").Placed(Anchor.TopLeft, new Vector2(76, 22), new Vector2(352, 46));
         box.text.color = ScreenBuilder.Parchment;
         box.text.effect = TextEffect.Shadow;
-        var hint = ScreenBuilder.Text(panel.SceneObject, "ui.dialogue.continue", Anchor.BottomRight, new Vector2(-8, -4), new Vector2(120, 10), align: TextAlign.Right);
+        var hint = ScreenBuilder.Text(panel.SceneObject, "ui.dialogue.continue", Anchor.BottomRight, new Vector2(-12, -8), new Vector2(120, 10), align: TextAlign.Right);
         hint.color = ScreenBuilder.Dim;
         return box;
     }
