@@ -76,15 +76,24 @@ public sealed class DialogueTests
             Assert.True(box.LineDone);
             Assert.Equal(text, Plain(box.text.Text));
             Assert.Contains("<color=", box.text.Text);
-            keys.Tap(game, Key.Enter);
+            Assert.Equal("\"zone.warning.1\"", Report());
+            keys.Tap(game, Key.E);
             Assert.Equal("zone.warning.2", box.OpenLine.Key);
             // A click or tap on the box does what Enter does.
             box.continueButton.Click();
             box.continueButton.Click();
             Assert.False(box.IsOpen);
             Assert.False(zone.IsRunning);
+            Assert.Equal("null", Report());
         }
         finally { LocalizationObserver.LanguageOverride = null; }
+    }
+
+    private static string Report()
+    {
+        var buffer = new System.IO.MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer)) Runehold.Core.Automation.DialogueReport.Write(w);
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private static string Plain(string rich) => System.Text.RegularExpressions.Regex.Replace(rich, "<[^>]+>", "");

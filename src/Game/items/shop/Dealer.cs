@@ -53,7 +53,7 @@ public sealed class Dealer : Component, ITriggerAreaListener
             ShowButton(heroInside);
             closedDialog?.TryRepeatDialog();
         }
-        if (heroInside && !shopOpened && Controls.Pressed(ControlButton.Interact))
+        if (heroInside && !shopOpened && DialogueBox.Current?.IsOpen != true && Controls.Pressed(ControlButton.Interact))
         {
             Controls.Consume(ControlButton.Interact);
             OpenShop();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Drawing;
+using Platform.Input;
 using Platform.Interface;
 using Platform.Scenes;
 using UI;
@@ -90,7 +91,15 @@ public sealed class DialogueBox : Component
 
     protected override void OnFrame()
     {
-        if (!IsOpen || LineDone) return;
+        if (!IsOpen) return;
+        // E talks: it goes on as Enter does, and is taken so the dealer does not also trade on it.
+        if (Controls.Pressed(ControlButton.Interact))
+        {
+            Controls.Consume(ControlButton.Interact);
+            Continue();
+            return;
+        }
+        if (LineDone) return;
         typed += charsPerSecond * GameClock.RealDeltaTime;
         Reveal(Math.Min((int)typed, prefixes.Length - 1));
     }
