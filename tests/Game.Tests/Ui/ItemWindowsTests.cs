@@ -13,10 +13,20 @@ public sealed class ItemWindowsTests
     private sealed class Keys : IInputDevice
     {
         public readonly bool[] Down = new bool[(int)Key.Count];
+        public readonly bool[] Buttons = new bool[(int)ControlButton.Count];
         public void Poll(InputSnapshot s, long frame)
         {
             for (int i = 0; i < Down.Length; i++) s.Keys[i] |= Down[i];
+            for (int i = 0; i < Buttons.Length; i++) s.Buttons[i] |= Buttons[i];
         }
+    }
+
+    private static void Tap(TestGame game, Keys keys, ControlButton button)
+    {
+        keys.Buttons[(int)button] = true;
+        game.Frames(1);
+        keys.Buttons[(int)button] = false;
+        game.Frames(1);
     }
 
     private static void Tap(TestGame game, Keys keys, Key key)
@@ -38,21 +48,43 @@ public sealed class ItemWindowsTests
 
     private static Item_SO Item(TestGame game, string name, ItemRareType rare) => game.Scene.FindComponent<ItemsContainer>().GetItem(name, rare);
 
-    [Fact]
-    public void The_bag_opens_with_its_key_stops_time_and_closes_with_escape_or_its_key()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bag_opens_with_its_key_or_pad_button_stops_time_and_closes_with_back_or_the_same_control(bool pad)
     {
         var (game, keys, bag) = Level();
         using var _ = game;
+        void Toggle() { if (pad) Tap(game, keys, ControlButton.Inventory); else Tap(game, keys, Key.I); }
         Assert.False(bag.IsActive());
-        Tap(game, keys, Key.I);
+        Toggle();
         Assert.True(bag.IsActive());
         Assert.True(TimeObserver.IsStopped);
-        Tap(game, keys, Key.Escape);
+        if (pad) Tap(game, keys, ControlButton.Roll); else Tap(game, keys, Key.Escape);
         Assert.False(bag.IsActive());
         Assert.False(TimeObserver.IsStopped);
-        Tap(game, keys, Key.I);
-        Tap(game, keys, Key.I);
+        Toggle();
+        Toggle();
         Assert.False(bag.IsActive());
+        Assert.False(TimeObserver.IsStopped);
+    }
+
+    [Fact]
+    public void Two_quick_presses_on_a_bag_cell_equip_its_item_while_game_time_stands_still()
+    {
+        var (game, keys, bag) = Level();
+        using var _ = game;
+        var boots = Item(game, "RangerBoots", ItemRareType.Uncommon);
+        bag.inventory.Bag.AddItem(boots, 1);
+        Tap(game, keys, Key.I);
+        Tap(game, keys, Key.Enter);
+        Tap(game, keys, Key.Enter);
+        Assert.Contains(bag.inventory.Equipment.Slots, s => s.Item == boots);
+        // The worn boots: two quick presses on their slot take them off again.
+        var slot = Array.Find(bag.equipCells, c => c.Item == boots);
+        slot.OnPress();
+        slot.OnPress();
+        Assert.True(bag.inventory.Bag.IsHaveItem(boots));
     }
 
     [Fact]
