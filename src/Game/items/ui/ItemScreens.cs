@@ -8,9 +8,9 @@ using Traps;
 namespace UI;
 
 /// <summary>
-/// Puts the item screens in a level: the catalogue, the hero's inventory and purse when the scene
-/// has none yet, the drop creator, the bag window with its on-screen button, the shop window and
-/// the dialogue box.
+/// Puts the item screens in a level: the catalogue and the hero's inventory when the scene has none
+/// yet, a purse when the hero brings none, the drop creator, the bag window with its on-screen
+/// button, the shop window and the dialogue box.
 /// </summary>
 public static class ItemScreens
 {
@@ -27,13 +27,7 @@ public static class ItemScreens
             scene.AddTree(obj, items);
             inventory = obj.GetComponent<Inventory>();
         }
-        // The purse and key ring count for the whole level; the hero touching coins reaches them through its own.
-        if (scene.FindComponent<CoinSystem>(true) == null)
-        {
-            var purse = scene.CreateObject("purse", items);
-            purse.AddComponent<CoinSystem>();
-            purse.AddComponent<KeySystem>();
-        }
+        scene.CreateObject("purse stand-in", items).AddComponent<PurseStandIn>();
         if (scene.FindComponent<DropCreator>(true) == null) scene.CreateObject("drop creator", items).AddComponent<DropCreator>();
         var shop = scene.CreateObject("shop", items).AddComponent<Shop>();
         items.AddComponent<InventoryControl>();
@@ -49,3 +43,18 @@ public static class ItemScreens
         DialogueBox.Build(ScreenBuilder.Canvas(scene, "dialogue canvas", 50, canvases));
     }
 }
+
+/// <summary>
+/// The shop and the bag window need a purse and a key ring. The hero carries them when its template
+/// has them; until then this object holds a pair of its own from the first frame, so the level
+/// never has two purses answering the shop.
+/// </summary>
+public sealed class PurseStandIn : Component
+{
+    protected override void OnFirstFrame()
+    {
+        if (SceneObject.Scene.FindComponent<CoinSystem>(true) == null) SceneObject.AddComponent<CoinSystem>();
+        if (SceneObject.Scene.FindComponent<KeySystem>(true) == null) SceneObject.AddComponent<KeySystem>();
+    }
+}
+
