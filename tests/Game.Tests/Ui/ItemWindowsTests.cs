@@ -137,4 +137,30 @@ public sealed class ItemWindowsTests
         Assert.Equal(strength + 1, stats.Stat.Stats.Find(PlayerCharacteristics.CharacteristicType.Strange).Value);
         Assert.Equal((points - 1).ToString(), bag.statsPanel.pointText.Text);
     }
+
+    [Fact]
+    public void The_sound_switch_flips_the_volumes_and_the_menu_button_leaves_the_level()
+    {
+        var (game, keys, bag) = Level();
+        using var _ = game;
+        var heard = new List<bool>();
+        Action<bool> hear = heard.Add;
+        UIInventory.OnSoundChanged += hear;
+        try
+        {
+            Tap(game, keys, Key.I);
+            var volumes = game.Scene.FindComponent<Sound.AudioVolumes>();
+            bag.soundButton.Click();
+            Assert.False(volumes.IsSoundEnabled);
+            Assert.False(bag.soundCheckMark.SceneObject.ActiveSelf);
+            bag.soundButton.Click();
+            Assert.True(volumes.IsSoundEnabled);
+            Assert.Equal(new[] { false, true }, heard);
+        }
+        finally { UIInventory.OnSoundChanged -= hear; }
+
+        bag.menuButton.Click();
+        Assert.True(game.RunUntil(() => Platform.Scenes.SceneDirector.ActiveSceneName == "Menu", 400), "reached the main menu");
+        Assert.False(TimeObserver.IsStopped);
+    }
 }

@@ -23,6 +23,8 @@ public sealed class UIInventory : UIWIndow
     public ItemInfo info;
     public Button closeButton;
     public Button soundButton;
+    public Button menuButton;
+    public Button restartButton;
     public Element soundCheckMark;
     public InventorySoundEvents soundEvents;
     public bool isSoundEnable = true;
@@ -30,6 +32,10 @@ public sealed class UIInventory : UIWIndow
     public Slot[] equipCells = Array.Empty<Slot>();
 
     public static event Action<bool> OnSoundChanged;
+    /// <summary>Back to the main menu; the scene loader answers.</summary>
+    public static event Action OnMenuLoadClicked;
+    /// <summary>The level from its start; the scene loader answers.</summary>
+    public static event Action OnGameRestartClicked;
 
     public UIInventory() => takesFocus = true;
 
@@ -39,6 +45,8 @@ public sealed class UIInventory : UIWIndow
     {
         closeButton?.AddListener(Close);
         soundButton?.AddListener(ToggleSound);
+        menuButton?.AddListener(MenuClicked);
+        restartButton?.AddListener(RestartClicked);
         Slot.OnItemSelected += CellPressed;
         Slot.OnDoubleClick += CellDoubleClicked;
         Inventory.OnItemSelected += ShowItem;
@@ -50,6 +58,8 @@ public sealed class UIInventory : UIWIndow
         base.Deinitialize();
         closeButton?.RemoveListener(Close);
         soundButton?.RemoveListener(ToggleSound);
+        menuButton?.RemoveListener(MenuClicked);
+        restartButton?.RemoveListener(RestartClicked);
         Slot.OnItemSelected -= CellPressed;
         Slot.OnDoubleClick -= CellDoubleClicked;
         Inventory.OnItemSelected -= ShowItem;
@@ -94,6 +104,9 @@ public sealed class UIInventory : UIWIndow
         Sound.AudioVolumes.ChangeSound(isSoundEnable);
     }
 
+    private static void MenuClicked() => OnMenuLoadClicked?.Invoke();
+    private static void RestartClicked() => OnGameRestartClicked?.Invoke();
+
     private void CellPressed(Slot slot)
     {
         if (slot.SlotType != SlotType.SALE) inventory?.SetSelectedItem(slot.Item, slot.SlotType, slot.EquipSlot);
@@ -133,6 +146,8 @@ public sealed class UIInventory : UIWIndow
         mark.color = ScreenBuilder.Gold;
         mark.pointerTarget = false;
         window.soundCheckMark = mark;
+        window.restartButton = ScreenBuilder.TextButton(p, "ui.inventory.restart", Anchor.TopLeft, new Vector2(364, 78), new Vector2(72, 16), null);
+        window.menuButton = ScreenBuilder.TextButton(p, "ui.inventory.menu", Anchor.TopLeft, new Vector2(364, 98), new Vector2(72, 16), null);
         window.info = ItemScreenParts.Info(p, new Vector2(10, 140), new Vector2(size.X - 20, 106));
         // The selection starts in the bag, where the keys and the pad have most to do.
         if (window.bagCells.Length > 0) (window.GetComponent<FocusScope>() ?? root.SceneObject.AddComponent<FocusScope>()).firstFocus = window.bagCells[0].pressButton;
