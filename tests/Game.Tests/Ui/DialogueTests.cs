@@ -89,6 +89,57 @@ public sealed class DialogueTests
         finally { LocalizationObserver.LanguageOverride = null; }
     }
 
+    /// <summary>A zone of the given kind with a child "gate" (a switched-off collider, and the object the disabling kinds switch).</summary>
+    private static DialogStarter Kind(Scene scene, string kind, string fields)
+    {
+        string json = "{ \"name\": \"zone\", \"components\": [ { \"type\": \"BoxCollider\", \"size\": [1, 1], \"isTrigger\": true }, "
+            + "{ \"type\": \"" + kind + "\", \"dialogCollider\": \".\", " + fields
+            + "\"dialogElements\": [ { \"dialogKey\": \"zone.warning.1\", \"characterSayName\": \"Hero\" } ] } ], "
+            + "\"children\": [ { \"name\": \"gate\", \"components\": [ { \"type\": \"BoxCollider\", \"size\": [1, 1] } ] } ] }";
+        var obj = ObjectTemplate.Parse("zone", "test zone", json).Build();
+        var gate = obj.FindChild("gate");
+        gate.GetComponent<Platform.Physics.BoxCollider>().Enabled = false;
+        scene.AddTree(obj);
+        return obj.GetComponent<DialogStarter>();
+    }
+
+    [Fact]
+    public void Each_kind_does_its_end_work_only_once_its_conversation_was_seen()
+    {
+        using var game = new TestGame("Level00");
+        game.Frames(5);
+        var box = DialogueBox.Current;
+
+        var passage = Kind(game.Scene, "ColliderActivatorDialogStarter", "\"activateCollider\": \"gate\", ");
+        var gate = passage.SceneObject.FindChild("gate").GetComponent<Platform.Physics.BoxCollider>();
+        passage.StartDialog();
+        Assert.False(gate.Enabled);
+        box.Skip();
+        Assert.True(gate.Enabled);
+
+        var guarded = Kind(game.Scene, "DisabledDialogStarter", "");
+        var guard = guarded.SceneObject.FindChild("gate");
+        Assert.True(guard.ActiveSelf);
+        guarded.StartDialog();
+        box.Skip();
+        Assert.False(guard.ActiveSelf);
+
+        var farewell = (RepetableDialogStarter)Kind(game.Scene, "RepetableDialogStarter", "");
+        farewell.DisableDialog();
+        farewell.TryRepeatDialog();
+        Assert.True(farewell.IsRunning);
+        box.Skip();
+        farewell.TryRepeatDialog();
+        Assert.False(farewell.IsRunning);
+        Assert.False(box.IsOpen);
+
+        StoredSettings.SetInt("test.seen", 1);
+        var seen = Kind(game.Scene, "OncePerGameDisabledDialogStarter", "\"saveKey\": \"test.seen\", ");
+        Assert.False(seen.IsArmed);
+        Assert.False(seen.SceneObject.FindChild("gate").ActiveSelf);
+        StoredSettings.DeleteKey("test.seen");
+    }
+
     private static string Report()
     {
         var buffer = new System.IO.MemoryStream();

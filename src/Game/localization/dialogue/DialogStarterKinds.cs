@@ -47,9 +47,23 @@ public sealed class OncePerGameDisabledDialogStarter : OncePerGameDialogStarter
 
     public override void Enable() => SetObjects(true);
 
-    private void SetObjects(bool active)
+    private void SetObjects(bool active) => ZoneObjects.Set(this, disabledObjects, active);
+}
+
+/// <summary>
+/// The objects a zone switches: its list, or else (content cannot list scene objects) the zone's
+/// own children, so a template or map gives them by placing them under the zone.
+/// </summary>
+internal static class ZoneObjects
+{
+    public static void Set(DialogStarter zone, SceneObject[] listed, bool active)
     {
-        foreach (var obj in disabledObjects) obj?.SetActive(active);
+        if (listed.Length > 0)
+        {
+            foreach (var obj in listed) obj?.SetActive(active);
+            return;
+        }
+        foreach (var child in zone.SceneObject.Children) child.SetActive(active);
     }
 }
 
@@ -76,4 +90,29 @@ public sealed class LoadedNextSceneDialogStarter : DialogStarter
     public static event Action<string> OnNextSceneLoaded;
 
     public override void ActionOnDialogEnd() => OnNextSceneLoaded?.Invoke(nextSceneName);
+}
+
+/// <summary>Switches a collider on once its conversation has been seen (a passage opens).</summary>
+public sealed class ColliderActivatorDialogStarter : DialogStarter
+{
+    public Platform.Physics.Collider activateCollider;
+
+    public override void ActionOnDialogEnd()
+    {
+        if (activateCollider != null) activateCollider.Enabled = true;
+    }
+}
+
+/// <summary>Its objects stay active until its conversation has been seen, then go.</summary>
+public sealed class DisabledDialogStarter : DialogStarter
+{
+    public SceneObject[] disabledObjects = Array.Empty<SceneObject>();
+
+    public override void InitDialog()
+    {
+        base.InitDialog();
+        ZoneObjects.Set(this, disabledObjects, true);
+    }
+
+    public override void ActionOnDialogEnd() => ZoneObjects.Set(this, disabledObjects, false);
 }
