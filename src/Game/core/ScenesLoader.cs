@@ -17,11 +17,17 @@ public sealed class ScenesLoader : Component
     protected override void OnCreated()
     {
         UIPauseCanvas.OnMenuClicked += LoadMenu;
+        UIInventory.OnMenuLoadClicked += LoadMenu;
+        UIInventory.OnGameRestartClicked += RestartCurrentLevel;
+        Localization.LoadedNextSceneDialogStarter.OnNextSceneLoaded += LoadScene;
     }
 
     protected override void OnDestroyed()
     {
         UIPauseCanvas.OnMenuClicked -= LoadMenu;
+        UIInventory.OnMenuLoadClicked -= LoadMenu;
+        UIInventory.OnGameRestartClicked -= RestartCurrentLevel;
+        Localization.LoadedNextSceneDialogStarter.OnNextSceneLoaded -= LoadScene;
     }
 
     public void LoadMenu() => LoadScene(mainMenuName);

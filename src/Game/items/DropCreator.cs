@@ -57,6 +57,7 @@ public sealed class DropCreator : Component
         }
         DropedItem.OnItemPickedUp += AddPickedUpItem;
         EntityDeathReciver.OnEntityDiedDrop += CreateDroppedItem;
+        Shop.OnInited = GetRandomItem;
     }
 
     // The dealer may start listening after this creator; the row is announced once someone listens.
@@ -71,6 +72,7 @@ public sealed class DropCreator : Component
     {
         DropedItem.OnItemPickedUp -= AddPickedUpItem;
         EntityDeathReciver.OnEntityDiedDrop -= CreateDroppedItem;
+        if (Shop.OnInited == (Func<Mechanics.Damage.EntityType, Item_SO>)GetRandomItem) Shop.OnInited = null;
     }
 
     /// <summary>Rolls <paramref name="maxItemCount"/> attempts for a death of that kind at <paramref name="position"/>.</summary>

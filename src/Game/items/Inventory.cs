@@ -50,6 +50,10 @@ public sealed class Inventory : Component
         RequestSave = SaveSoon;
         DropedItem.OnTryAdd = CanAddItem;
         DropedItem.OnDropedItemCollision += AddItemToInventory;
+        Shop.OnTryAdd = CanAddItem;
+        Shop.OnItemSelled += AddItem;
+        Traps.ItemsAdder.OnTryAdd = CanAddItem;
+        Traps.ItemsAdder.OnItemPickedUp += AddItemToInventory;
         Equipment?.Init(playerSaveName);
         Bag?.Init(playerSaveName);
     }
@@ -62,6 +66,10 @@ public sealed class Inventory : Component
             if (DropedItem.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) DropedItem.OnTryAdd = null;
             if (RequestSave == (Action)SaveSoon) RequestSave = null;
             DropedItem.OnDropedItemCollision -= AddItemToInventory;
+            if (Shop.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) Shop.OnTryAdd = null;
+            Shop.OnItemSelled -= AddItem;
+            if (Traps.ItemsAdder.OnTryAdd == (Func<Item_SO, bool>)CanAddItem) Traps.ItemsAdder.OnTryAdd = null;
+            Traps.ItemsAdder.OnItemPickedUp -= AddItemToInventory;
         }
         Save();
     }

@@ -70,6 +70,8 @@ public sealed class PlayerStats : Component
         ItemSystem.Equipment.OnItemEquipped += AddStatsByWeapon;
         ItemSystem.Equipment.OnItemUnequipped += RemoveStatsByWeapon;
         ItemSystem.UsedScroll.OnScrollUsed += AddStat;
+        StatButton.OnStatUped += AddStatsByPoint;
+        StatsPanel.OnInitPanel = GetStatsActiveStates;
         LoadStats();
     }
 
@@ -94,6 +96,8 @@ public sealed class PlayerStats : Component
         ItemSystem.Equipment.OnItemEquipped -= AddStatsByWeapon;
         ItemSystem.Equipment.OnItemUnequipped -= RemoveStatsByWeapon;
         ItemSystem.UsedScroll.OnScrollUsed -= AddStat;
+        StatButton.OnStatUped -= AddStatsByPoint;
+        if (StatsPanel.OnInitPanel == (Func<bool[]>)GetStatsActiveStates) StatsPanel.OnInitPanel = null;
         if (!savedAtQuit) SaveStats();
     }
 

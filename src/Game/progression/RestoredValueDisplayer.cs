@@ -86,7 +86,7 @@ public class RestoredValueDisplayer : Component
     private void ShowSingle(float value)
     {
         if (countText == null || (shownSingle && value.Equals(shownValue))) return;
-        countText.Text = string.Format("{0}", value);
+        countText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         shownValue = value;
         shownSingle = true;
     }

@@ -69,7 +69,7 @@ public static class Controls
         ApplyScheme();
     }
 
-    /// <summary>The default control scheme: A/D or arrows run, Space jumps, J attacks, K rolls, Escape pauses.</summary>
+    /// <summary>The default control scheme: A/D or arrows run, Space jumps, J attacks, K rolls, Escape pauses, I opens the bag, E talks or trades.</summary>
     private static void ApplyScheme()
     {
         var k = now.Keys;
@@ -83,6 +83,8 @@ public static class Controls
         buttonsNow[(int)ControlButton.Attack] |= k[(int)Key.J];
         buttonsNow[(int)ControlButton.Roll] |= k[(int)Key.K];
         buttonsNow[(int)ControlButton.Pause] |= k[(int)Key.Escape];
+        buttonsNow[(int)ControlButton.Inventory] |= k[(int)Key.I];
+        buttonsNow[(int)ControlButton.Interact] |= k[(int)Key.E];
     }
 
     /// <summary>The on-screen stick's axes while a finger holds it; they count from the next settling of the axes.</summary>

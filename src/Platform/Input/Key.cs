@@ -7,9 +7,13 @@ public enum Key
     Count,
 }
 
-/// <summary>The logical buttons of the game: the three skill buttons and pause.</summary>
+/// <summary>The logical buttons of the game: the three skill buttons, pause, the bag and interaction.</summary>
 public enum ControlButton
 {
     Jump, Attack, Roll, Pause,
+    /// <summary>Opens and closes the hero's bag (I; the pad's Select/Back).</summary>
+    Inventory,
+    /// <summary>Talks or trades with whoever stands by the hero (E; the pad's north button).</summary>
+    Interact,
     Count,
 }

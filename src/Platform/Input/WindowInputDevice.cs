@@ -16,10 +16,11 @@ public sealed class WindowInputDevice : IInputDevice
     private const int Pad = 0;
     private const int MouseButtonIndex = 0;
 
-    // The pad's four game buttons, then the d-pad's left, right, up and down.
+    // The pad's game buttons in the order of ControlButton, then the d-pad's left, right, up and down.
     private static readonly GamepadButton[] padMap =
     {
         GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+        GamepadButton.MiddleLeft, GamepadButton.RightFaceUp,
         GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
     };
     private const int DpadLeft = (int)ControlButton.Count, DpadRight = DpadLeft + 1, DpadUp = DpadLeft + 2, DpadDown = DpadLeft + 3;

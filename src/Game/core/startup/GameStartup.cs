@@ -39,6 +39,7 @@ public static class GameStartup
         HeroReport.Register();
         ProgressionReport.Register();
         EnemyReport.Register();
+        DialogueReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
         LootReport.Register();

@@ -76,7 +76,8 @@ public static class LevelRig
         var hud = ScreenBuilder.Canvas(scene, "hud canvas", 10, canvases);
         var pauseCanvas = ScreenBuilder.Canvas(scene, "pause canvas", 100, canvases);
         var pause = UIPauseCanvas.Build(pauseCanvas);
-        UILevelMainMenu.Build(hud, pause);
+        var mainPanel = UILevelMainMenu.Build(hud, pause);
+        ItemScreens.Build(scene, canvases, mainPanel.SceneObject);
         HudReadouts.Build(hud);
         HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();

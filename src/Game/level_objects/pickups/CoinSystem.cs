@@ -30,6 +30,8 @@ public sealed class CoinSystem : ObjectPickUp
         pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
         Inventory.OnItemSelled += IncPickedUpObjects;
         Inventory.OnSaved += Save;
+        Shop.OnTryBuy = TryBuy;
+        Shop.OnItemSelled += BuyItem;
         OnValueChanged?.Invoke(pickedUpObjects);
     }
 
@@ -37,6 +39,8 @@ public sealed class CoinSystem : ObjectPickUp
     {
         Inventory.OnItemSelled -= IncPickedUpObjects;
         Inventory.OnSaved -= Save;
+        if (Shop.OnTryBuy == (Func<float, bool>)TryBuy) Shop.OnTryBuy = null;
+        Shop.OnItemSelled -= BuyItem;
         Save();
     }
 
