@@ -75,7 +75,8 @@ public sealed class Level02Tests : IDisposable
         Assert.Equal(3, chests.Select(c => c.SceneObject.Position).Distinct().Count());
         Assert.All(chests, c => Assert.Contains(points, p => p.SceneObject.Position == c.SceneObject.Position));
         Assert.Equal(6, vases.Count);
-        foreach (var name in new[] { "DealerSpawnPoint", "DealerDialogueZone", "SealedPassagePoint" })
+        Assert.NotNull(game.Scene.FindComponent<NPC.Dealer>());
+        foreach (var name in new[] { "DealerDialogueZone", "SealedPassagePoint" })
             Assert.NotNull(game.Scene.Find(name));
     }
 

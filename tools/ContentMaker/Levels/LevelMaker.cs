@@ -156,9 +156,9 @@ WWW..S...v..o.o.......################.....1....##
 
     // Level02, the storerooms, made to show loot: 'v' a vase, 'o' a coin, 'p' a health potion, 'h' a
     // chest point (the level puts chests on some of them), 'e' an enemy spawn point, 'k' the key and
-    // 'K' the locked door it opens. Past the door: room for the dealer ('M' where the dealer stands,
-    // 'Z' the middle of the dialogue zone) and 'P' the foot of the sealed passage that the dialogue
-    // opens, still open until the dealer's passage is built; the last room behind it holds a chest.
+    // 'K' the locked door it opens. Past the door: the dealer ('M'), room for a dialogue zone ('Z')
+    // and 'P' the foot of the passage that dialogue will seal until it is heard, open for now; the
+    // last room behind it holds a chest.
     private const string Level02Entry = @"
 WWW.............................................
 WWW.............................................
@@ -284,14 +284,14 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .PointAt('e', "enemy spawn", "EnemySpawnPoint")
             .ObjectAt('k', "storeroom key", "Key")
             .ObjectAt('K', "storeroom door", "LockedDoor")
-            .PointAt('M', DealerPoint)
+            .PointAt('M', "dealer", "Dealer")
             .PointAt('Z', DialogueZonePoint)
             .PointAt('P', SealedPassagePoint)
             .Save(Path.Combine(contentDir, "levels", "Level02.tmj"));
     }
 
-    /// <summary>Plain points left for the dealer, its dialogue zone and the passage the dialogue opens.</summary>
-    public const string DealerPoint = "DealerSpawnPoint", DialogueZonePoint = "DealerDialogueZone", SealedPassagePoint = "SealedPassagePoint";
+    /// <summary>Plain points left for a dialogue zone and the passage its dialogue will open.</summary>
+    public const string DialogueZonePoint = "DealerDialogueZone", SealedPassagePoint = "SealedPassagePoint";
 
     private static void FightingGround(string contentDir)
     {
