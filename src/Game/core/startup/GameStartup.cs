@@ -40,6 +40,7 @@ public static class GameStartup
         EnemyReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
+        DailyQuest.DailyQuestReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>
@@ -49,6 +50,7 @@ public static class GameStartup
         GameLevelsObserver.Reset();
         TimeObserver.StartTime();
         DontDestroy.loaded = false;
+        DailyQuest.DailyQuestObserver.ResetStatics();
         DataAssets.ClearCache();
         ObjectTemplate.ClearCache();
     }

@@ -1,3 +1,4 @@
+using DailyQuest;
 using System.Numerics;
 using Levels;
 using Mechanics.Damage;
@@ -30,6 +31,7 @@ public static class LevelRig
 
     public static void Build(Scene scene, TiledMap map)
     {
+        DailyQuestObserver.Add(scene);
         var rig = scene.CreateObject("level rig");
         var systems = rig.AddComponent<SystemsInstaller>();
         var spawning = rig.AddComponent<LevelInstaller>();
@@ -73,6 +75,7 @@ public static class LevelRig
         var pause = UIPauseCanvas.Build(pauseCanvas);
         UILevelMainMenu.Build(hud, pause);
         HudReadouts.Build(hud);
+        UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 90, canvases));
         HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();
 

@@ -1,3 +1,4 @@
+using DailyQuest;
 using Levels;
 using Platform.Drawing;
 using Platform.Scenes;
@@ -15,6 +16,7 @@ public static class MenuRig
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
         UIMainMenu.Build(ScreenBuilder.Canvas(scene, "menu canvas", 10), loader);
+        UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 50));
     }
 
     public static void BuildLevelMenu(Scene scene)
@@ -25,6 +27,8 @@ public static class MenuRig
 
     private static ScenesLoader Common(Scene scene, string music, string ambient)
     {
+        // Before any window, so the quest window finds today's set when it is built.
+        DailyQuestObserver.Add(scene);
         scene.CreateObject("camera").AddComponent<FollowCamera>();
         scene.CreateObject("backdrop").AddComponent<Backdrop>().drift = 6f;
         scene.CreateObject("frame rate").AddComponent<TargetFrameRate>();
