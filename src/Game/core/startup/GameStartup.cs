@@ -34,6 +34,9 @@ public static class GameStartup
         catch (ContentError e) { Log.Error(e.Message); }
 
         LocalizationObserver.LoadDictionaries();
+        Sound.VibrationObserver.LoadStored();
+        Analytics.AnalyticsLogger.InitAnalytics();
+        Ads.AdsObserver.Init();
         GameLevelsObserver.Load();
         HeroReport.Register();
         ProgressionReport.Register();
@@ -51,6 +54,7 @@ public static class GameStartup
         TimeObserver.StartTime();
         DontDestroy.loaded = false;
         DailyQuest.DailyQuestObserver.ResetStatics();
+        Ads.AdsObserver.ResetStatics();
         DataAssets.ClearCache();
         ObjectTemplate.ClearCache();
     }

@@ -76,6 +76,7 @@ public static class LevelRig
         UILevelMainMenu.Build(hud, pause);
         HudReadouts.Build(hud);
         UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 90, canvases));
+        MenuRig.Overlays(scene, canvases);
         HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();
 

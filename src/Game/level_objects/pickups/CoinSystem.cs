@@ -31,12 +31,14 @@ public sealed class CoinSystem : ObjectPickUp
         pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
         livePurses.Add(this);
         Inventory.OnItemSelled += IncPickedUpObjects;
+        Ads.AdsObserver.OnMultiplyCoin += MultiplyCoins;
         OnValueChanged?.Invoke(pickedUpObjects);
     }
 
     protected override void OnDestroyed()
     {
         Inventory.OnItemSelled -= IncPickedUpObjects;
+        Ads.AdsObserver.OnMultiplyCoin -= MultiplyCoins;
         livePurses.Remove(this);
         Save();
     }
