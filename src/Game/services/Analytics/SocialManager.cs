@@ -37,12 +37,12 @@ public sealed class SocialManager : Component
         string url = links?.LinkOf(Selector(social));
         if (url == null)
         {
-            Log.Warning("Invalid social passed");
+            Log.Error("Invalid social passed");
             return;
         }
         if (!IsSafe(url))
         {
-            Log.Warning($"{SocialLinks_SO.ContentPath}.json: field '{Selector(social)}': '{url}' is not an https address; it is not opened");
+            Log.Error($"{SocialLinks_SO.ContentPath}.json: field '{Selector(social)}': '{url}' is not an https address; it is not opened");
             return;
         }
         Opener?.Open(url);
