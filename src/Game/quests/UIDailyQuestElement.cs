@@ -91,7 +91,7 @@ public sealed class UIDailyQuestElement : Component
         view.progressFillBar.fillMethod = FillMethod.Horizontal;
         view.coinsCountText = Label(row, "coins", new Vector2(194, 7), new Vector2(40, 12), TextAlign.Right);
         view.coinsCountText.color = ScreenBuilder.Gold;
-        view.stateImage = Element.Create<Image>(row.SceneObject, "state icon").Placed(Anchor.TopLeft, new Vector2(242, 8), new Vector2(10, 10));
+        view.stateImage = Element.Create<Image>(row.SceneObject, "state icon").Placed(Anchor.TopLeft, new Vector2(236, 8), new Vector2(16, 8));
         view.stateText = Label(row, "state", new Vector2(256, 7), new Vector2(92, 12), TextAlign.Left);
         view.rewardButton = ScreenBuilder.TextButton(row.SceneObject, "ui.quests.collect", Anchor.TopRight, new Vector2(-4, 4), new Vector2(64, 18), null);
         return view;

@@ -27,7 +27,12 @@ public sealed class UIMainMenu : UIWIndow
     public string tutorialLevelName = "Level00";
     public string startTutorialLevelName = "FirstVideoPreroll";
 
-    public UIMainMenu() => takesFocus = true;
+    public UIMainMenu()
+    {
+        takesFocus = true;
+        // The quest and settings windows open over it and give it back when they close.
+        type = WindowType.Second;
+    }
 
     protected override void Initialize()
     {

@@ -101,6 +101,10 @@ public sealed class MainMenuTests
                 Assert.False(VibrationObserver.isEnable);
                 settings.CloseWindow();
                 Assert.False(settings.IsActive());
+                // The menu stays under the windows it opens, and has the keys again.
+                Assert.True(Menu.IsActive());
+                game.Frames(2);
+                Assert.Equal("ui.menu.play", FocusNavigator.Focused.Name);
             }
             VibrationObserver.isEnable = true;
             using (var game = new TestGame(configure: o => o.DataDir = dir))
