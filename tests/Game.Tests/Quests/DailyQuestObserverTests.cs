@@ -86,6 +86,32 @@ public sealed class DailyQuestObserverTests
     }
 
     [Fact]
+    public void Before_six_the_saved_set_holds_and_the_first_check_after_six_draws_a_new_one()
+    {
+        using var q = new QuestGame("2026-03-10 05:00:00", QuestGame.SaveFile("2026-03-09 07:00:00", YesterdaysSet));
+        Assert.True(q.Quest(1).IsCollected);
+        Assert.Equal(QuestGame.At("2026-03-10 06:00:00"), DailyQuestObserver.Instance.TimeToResetQuests);
+        q.Now = QuestGame.At("2026-03-10 06:00:10");
+        // The check runs once a minute of real time, paused game or not.
+        q.Game.Frames(61 * 60);
+        Assert.False(q.Quest(1).IsCollected);
+        Assert.Equal(QuestGame.At("2026-03-11 06:00:00"), DailyQuestObserver.Instance.TimeToResetQuests);
+    }
+
+    [Fact]
+    public void The_report_lists_the_days_quests()
+    {
+        using var q = new QuestGame("2026-03-10 08:00:00");
+        using var report = JsonDocument.Parse(Runehold.Core.Automation.RunReport.Build());
+        var quests = report.RootElement.GetProperty("quests").EnumerateArray().ToArray();
+        Assert.Equal(q.Ids, quests.Select(e => e.GetProperty("id").GetInt32()));
+        Assert.Equal("EnterGame", quests[0].GetProperty("kind").GetString());
+        Assert.True(quests[0].GetProperty("finished").GetBoolean());
+        Assert.False(quests[0].GetProperty("collected").GetBoolean());
+        Assert.Equal(0, quests[1].GetProperty("progress").GetDouble());
+    }
+
+    [Fact]
     public void Saved_ids_the_pool_lacks_or_holds_twice_are_passed_over()
     {
         string file = QuestGame.SaveFile("2026-03-10 07:00:00", (1, 1f, true, false), (999, 0.5f, false, false), (2, 0f, false, false), (2, 1f, true, false));
