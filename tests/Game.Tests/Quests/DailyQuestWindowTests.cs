@@ -63,4 +63,18 @@ public sealed class DailyQuestWindowTests
         Assert.Equal("toggle.on", row.stateImage.skinPart);
         Assert.Equal("Done!", row.stateText.Text);
     }
+
+    [Fact]
+    public void A_level_button_tells_the_quests_which_level_was_chosen()
+    {
+        using var q = new QuestGame("2026-03-10 09:00:00", scene: "LevelMenu");
+        var heard = new List<string>();
+        DailyQuestSignals.OnLevelClicked += heard.Add;
+        try
+        {
+            q.Game.Scene.Find("Level01").GetComponent<Platform.Interface.Button>().Click();
+            Assert.Equal(new[] { "Level01" }, heard);
+        }
+        finally { DailyQuestSignals.OnLevelClicked -= heard.Add; }
+    }
 }
