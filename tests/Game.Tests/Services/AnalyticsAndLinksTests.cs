@@ -80,3 +80,41 @@ public sealed class AnalyticsAndLinksTests
         finally { SocialManager.Opener = opener; }
     }
 }
+
+[Collection("Game")]
+public sealed class AnalyticsSourcesTests
+{
+    [Fact]
+    public void A_zone_reports_the_first_time_the_hero_walks_in_and_never_again()
+    {
+        using var game = new TestGame(scene: "Level00");
+        game.Frames(5);
+        var hero = game.Scene.FindComponent<PlayerCharacteristics.PlayerStats>().SceneObject;
+        var home = hero.Position;
+        var zone = new Platform.Scenes.SceneObject("tutorial zone") { Position = home + new System.Numerics.Vector2(0, 20), Layer = Runehold.Core.GameLayers.Trigger };
+        zone.AddComponent(new Platform.Physics.BoxCollider { IsTrigger = true, Size = new System.Numerics.Vector2(4, 4) });
+        zone.AddComponent(new PlayerCollisionAnalyticEvent { eventType = AnalyticEventType.TutorialComplete, analyticPayload = "Level00" });
+        game.Scene.AddTree(zone);
+        for (int i = 0; i < 3; i++)
+        {
+            hero.Position = zone.Position;
+            game.Frames(3);
+            hero.Position = home;
+            game.Frames(3);
+        }
+        Assert.Equal(new[] { ("tutorial_complete", "Complete Tutorial", "Level00") }, AnalyticsLines.Read());
+    }
+
+    [Fact]
+    public void A_button_reports_each_press()
+    {
+        using var game = new TestGame();
+        var obj = new Platform.Scenes.SceneObject("restart");
+        var button = obj.AddComponent<Platform.Interface.Button>();
+        obj.AddComponent(new UIAnalyticButton { eventType = AnalyticEventType.LevelRestart, analyticPayload = "Level02" });
+        game.Scene.AddTree(obj);
+        button.Click();
+        button.Click();
+        Assert.Equal(2, AnalyticsLines.Read().Count(l => l == ("Restart", "Restart Level", "Level02")));
+    }
+}
