@@ -114,6 +114,22 @@ public sealed class BonusBreakTests
     }
 
     [Fact]
+    public void A_break_over_the_pause_window_leaves_the_game_paused()
+    {
+        using var game = new TestGame(scene: "Level00");
+        game.Frames(2);
+        var pause = UIWindowObserver.GetWindow<UIPauseCanvas>();
+        pause.OpenWindow();
+        AdsObserver.ShowRewardedAds(() => { });
+        game.Frames(30);
+        Break.Skip();
+        Assert.True(pause.IsActive());
+        Assert.Equal(0, GameClock.TimeScale);
+        pause.CloseWindow();
+        Assert.Equal(1, GameClock.TimeScale);
+    }
+
+    [Fact]
     public void Two_requests_in_a_row_run_only_the_second_end_action()
     {
         using var game = new TestGame();

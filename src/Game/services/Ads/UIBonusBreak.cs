@@ -20,6 +20,7 @@ public sealed class UIBonusBreak : UIWIndow
     public Image countdownBar;
 
     private Action<AdOutcome> onOutcome;
+    private bool timeWasStopped;
     private float remaining;
     private int shownSeconds = -1;
 
@@ -53,6 +54,7 @@ public sealed class UIBonusBreak : UIWIndow
     public void Begin(Action<AdOutcome> outcome)
     {
         onOutcome = outcome;
+        timeWasStopped = TimeObserver.IsStopped;
         remaining = breakSeconds;
         shownSeconds = -1;
         ShowCountdown();
@@ -61,6 +63,14 @@ public sealed class UIBonusBreak : UIWIndow
     }
 
     public void Skip() => Finish(AdOutcome.Skipped);
+
+    /// <summary>A break asked for behind a window that stopped the world (a pause, a death panel) leaves it stopped.</summary>
+    protected override void Close()
+    {
+        base.Close();
+        if (timeWasStopped) TimeObserver.StopTime();
+        timeWasStopped = false;
+    }
 
     protected override void OnFrame()
     {
