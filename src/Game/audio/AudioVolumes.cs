@@ -9,7 +9,8 @@ namespace Sound;
 /// <summary>
 /// The three global volumes (0..100) of the scene. The player's own choices, kept as stored
 /// settings under the parameters' names, win over the defaults here, so they survive a restart.
-/// The sound switch (on/off) silences the master volume without forgetting it, and is not stored.
+/// The sound and music switches (on/off) silence the master or the music volume without forgetting
+/// it; the settings window stores them, so a silenced game stays silent after a restart.
 /// </summary>
 public sealed class AudioVolumes : Component
 {
@@ -20,7 +21,11 @@ public sealed class AudioVolumes : Component
     [Range(MinVolume, MaxVolume)] public float musicVolume = 40;
     [Range(MinVolume, MaxVolume)] public float sfxVolume = 60;
 
+    public const string SoundSwitchKey = "SoundEnabled";
+    public const string MusicSwitchKey = "MusicEnabled";
+
     private bool isSoundEnabled = true;
+    private bool isMusicEnabled = true;
 
     /// <summary>The player's sound switch; the inventory screen's sound toggle raises it through <see cref="ChangeSound"/>.</summary>
     public static event Action<bool> OnSoundChanged;
@@ -28,14 +33,21 @@ public sealed class AudioVolumes : Component
     public static void ChangeSound(bool isEnable) => OnSoundChanged?.Invoke(isEnable);
 
     public bool IsSoundEnabled => isSoundEnabled;
+    public bool IsMusicEnabled => isMusicEnabled;
+
+    /// <summary>The stored switches; on when never stored.</summary>
+    public static bool StoredSound => StoredSettings.GetInt(SoundSwitchKey, 1) != 0;
+    public static bool StoredMusic => StoredSettings.GetInt(MusicSwitchKey, 1) != 0;
 
     protected override void OnCreated()
     {
         masterVolume = Stored(AudioEngine.MasterVolume, masterVolume);
         musicVolume = Stored(AudioEngine.MusicVolume, musicVolume);
         sfxVolume = Stored(AudioEngine.SFXVolume, sfxVolume);
-        AudioEngine.SetGlobalParameter(AudioEngine.MasterVolume, masterVolume);
-        AudioEngine.SetGlobalParameter(AudioEngine.MusicVolume, musicVolume);
+        isSoundEnabled = StoredSound;
+        isMusicEnabled = StoredMusic;
+        AudioEngine.SetGlobalParameter(AudioEngine.MasterVolume, isSoundEnabled ? masterVolume : MinVolume);
+        AudioEngine.SetGlobalParameter(AudioEngine.MusicVolume, isMusicEnabled ? musicVolume : MinVolume);
         AudioEngine.SetGlobalParameter(AudioEngine.SFXVolume, sfxVolume);
         OnSoundChanged += ChangeSoundState;
     }
@@ -46,6 +58,20 @@ public sealed class AudioVolumes : Component
     {
         isSoundEnabled = isEnable;
         AudioEngine.SetGlobalParameter(AudioEngine.MasterVolume, isEnable ? masterVolume : MinVolume);
+    }
+
+    /// <summary>The settings window's switches: applied and stored.</summary>
+    public void SetSoundSwitch(bool isEnable)
+    {
+        StoredSettings.SetInt(SoundSwitchKey, isEnable ? 1 : 0);
+        ChangeSound(isEnable);
+    }
+
+    public void SetMusicSwitch(bool isEnable)
+    {
+        isMusicEnabled = isEnable;
+        StoredSettings.SetInt(MusicSwitchKey, isEnable ? 1 : 0);
+        AudioEngine.SetGlobalParameter(AudioEngine.MusicVolume, isEnable ? musicVolume : MinVolume);
     }
 
     /// <summary>The volume the player chose for one of the three parameters.</summary>
@@ -72,7 +98,8 @@ public sealed class AudioVolumes : Component
                 return;
         }
         StoredSettings.SetFloat(parameter, value);
-        if (parameter != AudioEngine.MasterVolume || isSoundEnabled) AudioEngine.SetGlobalParameter(parameter, value);
+        bool silenced = (parameter == AudioEngine.MasterVolume && !isSoundEnabled) || (parameter == AudioEngine.MusicVolume && !isMusicEnabled);
+        if (!silenced) AudioEngine.SetGlobalParameter(parameter, value);
     }
 
     /// <summary>Adds the volumes to a scene built in code.</summary>

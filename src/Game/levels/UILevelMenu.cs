@@ -32,6 +32,13 @@ public sealed class UILevelMenu : UIWIndow
     /// <summary>The back button and the back keys: to the main menu.</summary>
     protected override void Back() => scenesLoader?.LoadScene(mainMenuName);
 
+    /// <summary>A level button: the day's quests hear which level was chosen, then it loads.</summary>
+    private static void Choose(ScenesLoader loader, string levelName)
+    {
+        DailyQuest.DailyQuestSignals.LevelClicked(levelName);
+        loader.LoadScene(levelName);
+    }
+
     public static string LevelName(int index) => $"Level{index:00}";
 
     public static bool IsBuilt(string levelName) => Platform.Data.Content.Exists(MapSceneSource.LevelFile(levelName));
@@ -54,7 +61,7 @@ public sealed class UILevelMenu : UIWIndow
             string name = LevelName(i);
             bool built = IsBuilt(name);
             string caption = built ? $"{i:00}" : $"{i:00}\n<color=#8a8580>{notBuilt}</color>";
-            var button = ScreenBuilder.CaptionButton(grid.SceneObject, name, caption, Anchor.TopLeft, Vector2.Zero, grid.cellSize, built ? () => loader.LoadScene(name) : null);
+            var button = ScreenBuilder.CaptionButton(grid.SceneObject, name, caption, Anchor.TopLeft, Vector2.Zero, grid.cellSize, built ? () => Choose(loader, name) : null);
             button.SceneObject.FindChild("caption").GetComponent<Label>().wordWrap = true;
             button.interactable = built;
         }

@@ -3,6 +3,7 @@ using Localization;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Scenes;
+using Sound;
 using Sound.SoundEvents;
 
 namespace UI;
@@ -86,5 +87,25 @@ public static class ScreenBuilder
         button.AddListener(MenuSoundEvents.ButtonClicked);
         if (onClick != null) button.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>A caption on the left and a volume slider (0..100, whole numbers) on the right of a panel row.</summary>
+    public static Slider VolumeRow(Image panel, string key, string name, float y)
+    {
+        Text(panel.SceneObject, key, Anchor.TopLeft, new Vector2(20, y), new Vector2(56, 16), align: TextAlign.Left);
+        var slider = Element.Create<Slider>(panel.SceneObject, name).Placed(Anchor.TopRight, new Vector2(-20, y + 3), new Vector2(64, 10));
+        slider.minValue = AudioVolumes.MinVolume;
+        slider.maxValue = AudioVolumes.MaxVolume;
+        slider.wholeNumbers = true;
+        return slider;
+    }
+
+    /// <summary>A caption on the left and an on/off switch on the right of a panel row.</summary>
+    public static Toggle SwitchRow(Image panel, string key, string name, float y)
+    {
+        Text(panel.SceneObject, key, Anchor.TopLeft, new Vector2(20, y), new Vector2(84, 16), align: TextAlign.Left);
+        var toggle = Element.Create<Toggle>(panel.SceneObject, name).Placed(Anchor.TopRight, new Vector2(-20, y), new Vector2(32, 16));
+        toggle.OnValueChanged += static _ => MenuSoundEvents.ButtonClicked();
+        return toggle;
     }
 }

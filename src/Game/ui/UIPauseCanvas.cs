@@ -81,7 +81,8 @@ public sealed class UIPauseCanvas : UIWIndow
         if (touchControlsChoice != null) touchControlsChoice.Text = CaptionKey(TouchControlsSetting.Mode).Localized(LocalizationItemType.UI);
     }
 
-    private static string CaptionKey(TouchControlsMode mode) => mode switch
+    /// <summary>The dictionary key naming a choice of the on-screen controls.</summary>
+    public static string CaptionKey(TouchControlsMode mode) => mode switch
     {
         TouchControlsMode.Shown => "ui.pause.touchControls.shown",
         TouchControlsMode.Hidden => "ui.pause.touchControls.hidden",
@@ -108,19 +109,9 @@ public sealed class UIPauseCanvas : UIWIndow
         ScreenBuilder.Text(panel.SceneObject, "ui.pause.touchControls", Anchor.TopLeft, new Vector2(20, 102), new Vector2(84, 16), align: TextAlign.Left);
         window.touchControlsButton = ScreenBuilder.CaptionButton(panel.SceneObject, "touch controls", "", Anchor.TopRight, new Vector2(-12, 100), new Vector2(60, 18), null);
         window.touchControlsChoice = window.touchControlsButton.SceneObject.FindChild("caption").GetComponent<Label>();
-        window.masterVolumeSlider = VolumeRow(panel, "ui.pause.masterVolume", "master volume", 124);
-        window.musicVolumeSlider = VolumeRow(panel, "ui.pause.musicVolume", "music volume", 144);
-        window.sfxVolumeSlider = VolumeRow(panel, "ui.pause.sfxVolume", "sfx volume", 164);
+        window.masterVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.masterVolume", "master volume", 124);
+        window.musicVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.musicVolume", "music volume", 144);
+        window.sfxVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.sfxVolume", "sfx volume", 164);
         return window;
-    }
-
-    private static Slider VolumeRow(Image panel, string key, string name, float y)
-    {
-        ScreenBuilder.Text(panel.SceneObject, key, Anchor.TopLeft, new Vector2(20, y), new Vector2(56, 16), align: TextAlign.Left);
-        var slider = Element.Create<Slider>(panel.SceneObject, name).Placed(Anchor.TopRight, new Vector2(-20, y + 3), new Vector2(64, 10));
-        slider.minValue = AudioVolumes.MinVolume;
-        slider.maxValue = AudioVolumes.MaxVolume;
-        slider.wholeNumbers = true;
-        return slider;
     }
 }

@@ -56,7 +56,12 @@ public sealed class ComponentLifecycle
     {
         Awake = true;
         for (int i = 0; i < scene.Roots.Count; i++)
-            if (scene.Roots[i].ActiveInHierarchy) ActivateTree(scene.Roots[i]);
+        {
+            var root = scene.Roots[i];
+            if (root.ActiveInHierarchy) ActivateTree(root);
+            // A root that left while it was created (kept across loads) gives its place to the next one.
+            if (i < scene.Roots.Count && scene.Roots[i] != root) i--;
+        }
     }
 
     private void ActivateTree(SceneObject obj)

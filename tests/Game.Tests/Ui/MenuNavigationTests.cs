@@ -77,6 +77,8 @@ public sealed class MenuNavigationTests
         var device = new Device(pad);
         WaitFor(game, "Menu");
         Assert.Equal("ui.menu.play", FocusNavigator.Focused.Name);
+        // A returning player: play leads to the level menu.
+        GameLevelsObserver.UpdateLevelProgress("Level00", 1);
 
         Tap(game, device, Act.Press);
         WaitFor(game, "LevelMenu");

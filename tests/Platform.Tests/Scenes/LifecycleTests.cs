@@ -49,6 +49,26 @@ public class LifecycleTests
         Assert.True(r.SceneObject.IsDestroyed);
     }
 
+    private sealed class KeptAcrossLoads : Component
+    {
+        protected internal override void OnCreated() => SceneDirector.KeepAcrossLoads(SceneObject);
+    }
+
+    [Fact]
+    public void ARootThatIsKeptAcrossLoadsWhileItIsCreatedDoesNotMakeTheNextRootBeSkipped()
+    {
+        var scene = new Scene("t");
+        var kept = scene.CreateObject("kept").AddComponent<KeptAcrossLoads>();
+        var next = scene.CreateObject("next").AddComponent<Recorder>();
+        try
+        {
+            scene.Lifecycle.Awaken();
+            Assert.Equal(new[] { "created", "enabled" }, next.Calls);
+            Assert.DoesNotContain(kept.SceneObject, scene.Roots);
+        }
+        finally { SceneDirector.Reset(); }
+    }
+
     [Fact]
     public void AComponentOfAnInactiveParentWaitsToBeCreatedUntilTheParentIsActive()
     {

@@ -11,12 +11,14 @@ public static class GameSceneSources
 {
     public const string MenuScene = "Menu";
     public const string LevelMenuScene = "LevelMenu";
+    public const string IntroScene = "FirstVideoPreroll";
 
     public static void Register()
     {
         SceneDirector.AddSource(new MapSceneSource(LevelRig.Build));
         SceneDirector.AddSource(new CodeScene(MenuScene, MenuRig.BuildMainMenu));
         SceneDirector.AddSource(new CodeScene(LevelMenuScene, MenuRig.BuildLevelMenu));
+        SceneDirector.AddSource(new CodeScene(IntroScene, MenuRig.BuildIntro));
     }
 
     /// <summary>A level from any map file, dressed like the catalogue's levels.</summary>

@@ -35,6 +35,9 @@ public static class GameStartup
         GameLoop.FrameEnded += PreloadSoundsAfterFirstFrame;
 
         LocalizationObserver.LoadDictionaries();
+        Sound.VibrationObserver.LoadStored();
+        Analytics.AnalyticsLogger.InitAnalytics();
+        Ads.AdsObserver.Init();
         GameLevelsObserver.Load();
         HeroReport.Register();
         ProgressionReport.Register();
@@ -43,6 +46,7 @@ public static class GameStartup
         CombatReport.Register();
         ProjectileReport.Register();
         LootReport.Register();
+        DailyQuest.DailyQuestReport.Register();
     }
 
     /// <summary>
@@ -68,6 +72,8 @@ public static class GameStartup
         GameLevelsObserver.Reset();
         TimeObserver.StartTime();
         DontDestroy.loaded = false;
+        DailyQuest.DailyQuestObserver.ResetStatics();
+        Ads.AdsObserver.ResetStatics();
         DataAssets.ClearCache();
         ObjectTemplate.ClearCache();
     }

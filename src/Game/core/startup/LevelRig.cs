@@ -1,3 +1,4 @@
+using DailyQuest;
 using System.Numerics;
 using ItemSystem;
 using Levels;
@@ -33,6 +34,7 @@ public static class LevelRig
 
     public static void Build(Scene scene, TiledMap map)
     {
+        DailyQuestObserver.Add(scene);
         var rig = scene.CreateObject("level rig");
         var systems = rig.AddComponent<SystemsInstaller>();
         var spawning = rig.AddComponent<LevelInstaller>();
@@ -79,6 +81,8 @@ public static class LevelRig
         var mainPanel = UILevelMainMenu.Build(hud, pause);
         ItemScreens.Build(scene, canvases, mainPanel.SceneObject);
         HudReadouts.Build(hud);
+        UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 90, canvases));
+        MenuRig.Overlays(scene, canvases);
         HitFeedbackRig.Build(scene, canvases);
         canvases.AddComponent<CanvasesRoot>();
 

@@ -1,3 +1,5 @@
+using Ads;
+using DailyQuest;
 using Levels;
 using Platform.Drawing;
 using Platform.Scenes;
@@ -15,6 +17,25 @@ public static class MenuRig
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
         UIMainMenu.Build(ScreenBuilder.Canvas(scene, "menu canvas", 10), loader);
+        UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 50));
+        UISettings.Build(ScreenBuilder.Canvas(scene, "settings canvas", 50));
+        Overlays(scene);
+    }
+
+    /// <summary>The first-launch intro, leading into the tutorial level.</summary>
+    public static void BuildIntro(Scene scene)
+    {
+        var loader = Common(scene, "Music_Menu", "Ambient_Menu");
+        StartVideoPreroll.Build(ScreenBuilder.Canvas(scene, "intro canvas", 10), loader, TutorialLevel);
+    }
+
+    public const string TutorialLevel = "Level00";
+
+    /// <summary>The tip strip and the bonus break, over every other window of a scene.</summary>
+    public static void Overlays(Scene scene, SceneObject parent = null)
+    {
+        UITipCanvas.Build(ScreenBuilder.Canvas(scene, "tips canvas", 110, parent));
+        UIBonusBreak.Build(ScreenBuilder.Canvas(scene, "bonus break canvas", 120, parent));
     }
 
     public static void BuildLevelMenu(Scene scene)
@@ -25,6 +46,8 @@ public static class MenuRig
 
     private static ScenesLoader Common(Scene scene, string music, string ambient)
     {
+        // Before any window, so the quest window finds today's set when it is built.
+        DailyQuestObserver.Add(scene);
         scene.CreateObject("camera").AddComponent<FollowCamera>();
         scene.CreateObject("backdrop").AddComponent<Backdrop>().drift = 6f;
         scene.CreateObject("frame rate").AddComponent<TargetFrameRate>();

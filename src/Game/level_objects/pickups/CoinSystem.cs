@@ -15,6 +15,7 @@ public sealed class CoinSystem : ObjectPickUp
 
     public string saveKey = PlayerCharacteristics.PlayerStats.DefaultSaveName;
     private float coinOnLevel;
+    private static readonly List<CoinSystem> livePurses = new();
 
     public static event Action<float> OnValueChanged;
     public static event Action<float, Vector3> OnPickedCoins;
@@ -28,10 +29,12 @@ public sealed class CoinSystem : ObjectPickUp
     protected override void OnCreated()
     {
         pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
+        livePurses.Add(this);
         Inventory.OnItemSelled += IncPickedUpObjects;
         Inventory.OnSaved += Save;
         Shop.OnTryBuy = TryBuy;
         Shop.OnItemSelled += BuyItem;
+        Ads.AdsObserver.OnMultiplyCoin += MultiplyCoins;
         OnValueChanged?.Invoke(pickedUpObjects);
     }
 
@@ -41,7 +44,28 @@ public sealed class CoinSystem : ObjectPickUp
         Inventory.OnSaved -= Save;
         if (Shop.OnTryBuy == (Func<float, bool>)TryBuy) Shop.OnTryBuy = null;
         Shop.OnItemSelled -= BuyItem;
+        Ads.AdsObserver.OnMultiplyCoin -= MultiplyCoins;
+        livePurses.Remove(this);
         Save();
+    }
+
+    /// <summary>
+    /// Coins earned away from the ground (quest rewards, bonus breaks): the hero's purse takes them
+    /// and stores its total at once; with no hero in the scene (the menus) they go straight to the
+    /// stored total of the default purse.
+    /// </summary>
+    public static void Deposit(float coins)
+    {
+        if (livePurses.Count > 0)
+        {
+            var purse = livePurses[0];
+            purse.IncPickedUpObjects(coins);
+            purse.Save();
+            return;
+        }
+        string key = CoinsKeyPrefix + PlayerCharacteristics.PlayerStats.DefaultSaveName;
+        StoredSettings.SetFloat(key, StoredSettings.GetFloat(key, 0f) + coins);
+        OnValueChanged?.Invoke(StoredSettings.GetFloat(key, 0f));
     }
 
     protected override void OnQuit() => Save();

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Localization;
+using Platform.Audio;
+using Platform.Interface;
+using Player.Controller;
+using Sound;
+
+namespace UI;
+
+/// <summary>
+/// The settings window of the main menu: the three volumes, the sound, music and vibration
+/// switches and the choice of the on-screen controls. Every choice is stored as it is made.
+/// </summary>
+public sealed class UISettings : UIWIndow
+{
+    public Button closeButton;
+    public Slider masterVolumeSlider;
+    public Slider musicVolumeSlider;
+    public Slider sfxVolumeSlider;
+    public Toggle soundToggle;
+    public Toggle musicToggle;
+    public Toggle vibrationToggle;
+    public Button touchControlsButton;
+    public Label touchControlsChoice;
+    /// <summary>The scene's volumes; found in the scene when left empty.</summary>
+    public AudioVolumes audioVolumes;
+
+    public UISettings() => takesFocus = true;
+
+    protected override void Back() => Close();
+
+    protected override void Initialize()
+    {
+        closeButton?.AddListener(Close);
+        touchControlsButton?.AddListener(NextTouchControlsMode);
+        if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged += MasterVolumeChanged;
+        if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged += MusicVolumeChanged;
+        if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged += SfxVolumeChanged;
+        if (soundToggle != null) soundToggle.OnValueChanged += SoundSwitched;
+        if (musicToggle != null) musicToggle.OnValueChanged += MusicSwitched;
+        if (vibrationToggle != null) vibrationToggle.OnValueChanged += VibrationObserver.SetStored;
+    }
+
+    protected override void Deinitialize()
+    {
+        base.Deinitialize();
+        closeButton?.RemoveListener(Close);
+        touchControlsButton?.RemoveListener(NextTouchControlsMode);
+        if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged -= MasterVolumeChanged;
+        if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged -= MusicVolumeChanged;
+        if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged -= SfxVolumeChanged;
+        if (soundToggle != null) soundToggle.OnValueChanged -= SoundSwitched;
+        if (musicToggle != null) musicToggle.OnValueChanged -= MusicSwitched;
+        if (vibrationToggle != null) vibrationToggle.OnValueChanged -= VibrationObserver.SetStored;
+    }
+
+    /// <summary>Shows the choices as they stand, then the window.</summary>
+    protected override void Open()
+    {
+        var volumes = Volumes();
+        if (volumes != null)
+        {
+            masterVolumeSlider?.SetValueWithoutNotify(volumes.masterVolume);
+            musicVolumeSlider?.SetValueWithoutNotify(volumes.musicVolume);
+            sfxVolumeSlider?.SetValueWithoutNotify(volumes.sfxVolume);
+            soundToggle?.SetIsOnWithoutNotify(volumes.IsSoundEnabled);
+            musicToggle?.SetIsOnWithoutNotify(volumes.IsMusicEnabled);
+        }
+        vibrationToggle?.SetIsOnWithoutNotify(VibrationObserver.isEnable);
+        ShowTouchControlsMode();
+        base.Open();
+    }
+
+    private void NextTouchControlsMode()
+    {
+        TouchControlsSetting.SetMode(TouchControlsSetting.Next(TouchControlsSetting.Mode));
+        ShowTouchControlsMode();
+    }
+
+    private void ShowTouchControlsMode()
+    {
+        if (touchControlsChoice != null) touchControlsChoice.Text = UIPauseCanvas.CaptionKey(TouchControlsSetting.Mode).Localized(LocalizationItemType.UI);
+    }
+
+    private AudioVolumes Volumes() => audioVolumes ??= SceneObject.Scene?.FindComponent<AudioVolumes>();
+
+    private void MasterVolumeChanged(float value) => Volumes()?.SetVolume(AudioEngine.MasterVolume, value);
+    private void MusicVolumeChanged(float value) => Volumes()?.SetVolume(AudioEngine.MusicVolume, value);
+    private void SfxVolumeChanged(float value) => Volumes()?.SetVolume(AudioEngine.SFXVolume, value);
+    private void SoundSwitched(bool on) => Volumes()?.SetSoundSwitch(on);
+    private void MusicSwitched(bool on) => Volumes()?.SetMusicSwitch(on);
+
+    /// <summary>Builds the window (hidden) under a canvas.</summary>
+    public static UISettings Build(Canvas canvas)
+    {
+        var root = ScreenBuilder.Layer(canvas.SceneObject, "settings window");
+        ScreenBuilder.Shade(root.SceneObject);
+        var panel = ScreenBuilder.Panel(root.SceneObject, "panel", Anchor.Center, Vector2.Zero, new Vector2(200, 230));
+        ScreenBuilder.Text(panel.SceneObject, "ui.settings.title", Anchor.Top, new Vector2(0, 8), new Vector2(180, 20), scale: 2);
+        var window = root.SceneObject.AddComponent<UISettings>();
+        window.type = WindowType.Solo;
+        window.masterVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.masterVolume", "master volume", 36);
+        window.musicVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.musicVolume", "music volume", 56);
+        window.sfxVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.sfxVolume", "sfx volume", 76);
+        window.soundToggle = ScreenBuilder.SwitchRow(panel, "ui.settings.sound", "sound", 100);
+        window.musicToggle = ScreenBuilder.SwitchRow(panel, "ui.settings.music", "music", 120);
+        window.vibrationToggle = ScreenBuilder.SwitchRow(panel, "ui.settings.vibration", "vibration", 140);
+        ScreenBuilder.Text(panel.SceneObject, "ui.pause.touchControls", Anchor.TopLeft, new Vector2(20, 162), new Vector2(84, 16), align: TextAlign.Left);
+        window.touchControlsButton = ScreenBuilder.CaptionButton(panel.SceneObject, "touch controls", "", Anchor.TopRight, new Vector2(-14, 160), new Vector2(70, 18), null);
+        window.touchControlsChoice = window.touchControlsButton.SceneObject.FindChild("caption").GetComponent<Label>();
+        window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.settings.close", Anchor.Bottom, new Vector2(0, -10), new Vector2(100, 20), null);
+        return window;
+    }
+}
