@@ -191,6 +191,7 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
         FightingGround(contentDir);
+        HazardLevel.Run(contentDir);
     }
 
     private static void FightingGround(string contentDir)

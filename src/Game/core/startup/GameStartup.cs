@@ -40,6 +40,7 @@ public static class GameStartup
         EnemyReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
+        HazardReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>
