@@ -29,7 +29,10 @@ public sealed class ShotTurrel : Component, IHazard
     /// <summary>What stops it: the level's ground, walls and platforms.</summary>
     public LayerMask ground;
 
+    /// <summary>Heard by the turret that made the shot: it takes the shot back.</summary>
     public event Action<ShotTurrel> OnShotFinished;
+    /// <summary>The traps observer moving the shot while it flies; told when it ends.</summary>
+    internal TrapsObserver observer;
 
     private readonly Collider[] hits = new Collider[1];
     private bool flying;
@@ -81,6 +84,7 @@ public sealed class ShotTurrel : Component, IHazard
         flying = false;
         soundEvents?.PlayExplosion();
         OnShotFinished?.Invoke(this);
+        observer?.RemoveShot(this);
     }
 
     public bool IsVisible() => vfx != null && vfx.Enabled;

@@ -13,13 +13,11 @@ public sealed class TrapsObserver : Component
     public readonly List<ShotTurrel> shots = new();
 
     private Action<ShotTurrel> addShot;
-    private Action<ShotTurrel> removeShot;
     private bool stopped;
 
     protected override void OnCreated()
     {
         addShot = AddShot;
-        removeShot = RemoveShot;
         SceneObject.GetComponentsInChildren(turells, includeInactive: true);
         foreach (var turell in turells)
         {
@@ -37,7 +35,7 @@ public sealed class TrapsObserver : Component
     protected override void OnDestroyed()
     {
         foreach (var turell in turells) turell.OnShotSpawned -= addShot;
-        for (int i = shots.Count - 1; i >= 0; i--) shots[i].OnShotFinished -= removeShot;
+        for (int i = shots.Count - 1; i >= 0; i--) shots[i].observer = null;
     }
 
     protected override void OnPhysicsStep()
@@ -53,15 +51,17 @@ public sealed class TrapsObserver : Component
             if (i < shots.Count) shots[i].Move();
     }
 
+    // The shot keeps its observer rather than a second listener on its end, which would allocate a
+    // combined callback every time a shot is fired.
     public void AddShot(ShotTurrel shot)
     {
         shots.Add(shot);
-        shot.OnShotFinished += removeShot;
+        shot.observer = this;
     }
 
     public void RemoveShot(ShotTurrel shot)
     {
         shots.Remove(shot);
-        shot.OnShotFinished -= removeShot;
+        if (shot.observer == this) shot.observer = null;
     }
 }
