@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Scenes;
 using Runehold.Tests.Audio;
 using Traps;
 using Xunit;
@@ -35,6 +36,8 @@ public sealed class HazardBlowTests
 
         Assert.True(run.Blows.Count > 0, $"{what}: no blow in five seconds");
         var blow = run.Blows[0];
+        // The trace names the hazard; a shot is named after its turret.
+        Assert.Equal(template == "Turret" ? "Turret shot" : template, blow.Source);
         Assert.Equal(damage, blow.Damage);
         Assert.Equal(damage, blow.HealthLost);
         Assert.Equal(knockback, blow.Knockback);
@@ -88,9 +91,41 @@ public sealed class HazardBlowTests
             Assert.True(probe.Run.Until(() => t.isActivateAttack, 200));
             lit = probe.Run.Frame;
         }
+        var posted = PostedEvents.Mark();
         using var back = new HazardRun($"{lit + 80} move 1\n{lit + 95} move -1\n{lit + 110} move 0\n", r => r.Place("Torch", HazardRun.Start));
         back.Frames((int)lit + 200);
         Assert.NotEmpty(back.Blows);
         Assert.All(back.Blows, b => Assert.Equal("Torch", b.Source));
+        Assert.Contains("Trap_Active", posted.Names());
+    }
+
+    private sealed class Dummy : Component, Mechanics.Damage.IDamagable
+    {
+        public readonly List<float> hits = new();
+        public void TakeDamage(float damage, Mechanics.Damage.Status status, Vector2 direction) => hits.Add(GameClock.Time);
+    }
+
+    [Fact]
+    public void A_saw_hurts_two_bodies_at_most_once_per_cooldown_between_them()
+    {
+        using var run = new HazardRun();
+        var saw = run.Place("MovingSawTrap", new Vector2(15, 6)).GetComponent<MovingSawTrap>();
+        var dummies = new List<Dummy>();
+        foreach (float dx in new[] { -0.3f, 0.3f })
+        {
+            var obj = run.Game.Scene.CreateObject("dummy");
+            obj.Layer = Platform.Data.Layers.IndexOf("Player");
+            obj.Position = new Vector2(15 + dx, 6);
+            obj.AddComponent<Platform.Physics.PhysicsBody>().GravityScale = 0;
+            obj.AddComponent<Platform.Physics.CircleCollider>().Radius = 0.3f;
+            dummies.Add(obj.AddComponent<Dummy>());
+        }
+        // The blade stands still for its first 2.5 s: both bodies stay in it all that time.
+        run.Frames(60 * 2 + 20);
+
+        var all = dummies.SelectMany(d => d.hits).OrderBy(t => t).ToList();
+        // One blow as soon as the shared cooldown allows, to either body, never one each.
+        Assert.True(all.Count >= 2, $"{all.Count} blows");
+        for (int i = 1; i < all.Count; i++) Assert.InRange(all[i] - all[i - 1], saw.cooldownDamageTime - 0.001f, saw.cooldownDamageTime + 0.021f);
     }
 }

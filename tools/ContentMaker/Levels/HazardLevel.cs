@@ -116,9 +116,10 @@ WWW..S.......^................###############
             .PointAtTile('o', "circling saw reach", centred: true)
             .ObjectAt('O', "circling saw", "MovingSawTrap", Props(("MovingSawTrap.moveType", "MovingCircleRight"), ("MovingSawTrap.duration", 3f)),
                 references: new() { ["MovingSawTrap.destinationPoint"] = "circling saw reach" }, centred: true)
-            .ObjectAt('T', "low turret", "Turret", Props(("TurellController.attackDirection", "-1,0"), ("SpriteRenderer.flipX", true)), centred: true)
+            .ObjectAt('T', "low turret", "Turret", Props(("TurellController.attackDirection", "-1,0"), ("SpriteRenderer.flipX", true),
+                ("TurellController.timeBetweenAttack", 3f)), centred: true)
             .ObjectAt('Y', "high turret", "Turret", Props(("TurellController.attackDirection", "-1,0"), ("SpriteRenderer.flipX", true),
-                ("TurellController.timeBetweenAttack", 2.5f)), centred: true)
+                ("TurellController.timeBetweenAttack", 4.5f)), centred: true)
             .ObjectAt('V', "ceiling turret", "Turret", Props(("TurellController.attackDirection", "0,-1"), ("TurellController.timeBetweenAttack", 1.5f)), centred: true)
             .Save(Path.Combine(contentDir, "levels", "Level03.tmj"));
     }

@@ -83,6 +83,8 @@ public sealed class TurellController : Component, IHazard
             bulletTemplate = null;
             return null;
         }
+        // Named after its turret, so the trace tells which turret a blow came from.
+        obj.Name = $"{Name} shot";
         obj.SetActive(false);
         SceneDirector.ActiveContainer?.InjectTree(obj);
         SceneObject.Scene.AddTree(obj, SceneObject);
