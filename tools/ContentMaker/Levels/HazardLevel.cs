@@ -79,8 +79,8 @@ WWW..S.......^................###############
 ########################################
 ";
 
-    // The turrets: a low wall stops their shots; 'T' fires low along the floor (jump), 'Y' above it
-    // (roll under), and 'V' under the ceiling block drops shots to the floor.
+    // The turrets: 'V' under the ceiling block drops shots to the floor; past a second low wall, which
+    // stops their shots, 'T' fires low along the floor (jump) and 'Y' above it (roll under).
     private const string Level03Turrets = @"
 .....................................WWW
 .....................................WWW
@@ -89,16 +89,16 @@ WWW..S.......^................###############
 .....................................WWW
 .....................................WWW
 .....................................WWW
-...................WWW...............WWW
-....................V................WWW
+.........WWW.........................WWW
+..........V..........................WWW
 .....................................WWW
 .....................................WWW
 .....................................WWW
 .....................................WWW
 .....................................WWW
 .....................................WWW
-.W.................................Y.WWW
-.W.................................T.WWW
+.W................W................Y.WWW
+.W................W................T.WWW
 ########################################
 ########################################
 ########################################
@@ -120,7 +120,8 @@ WWW..S.......^................###############
                 ("TurellController.timeBetweenAttack", 3f)), centred: true)
             .ObjectAt('Y', "high turret", "Turret", Props(("TurellController.attackDirection", "-1,0"), ("SpriteRenderer.flipX", true),
                 ("TurellController.timeBetweenAttack", 4.5f)), centred: true)
-            .ObjectAt('V', "ceiling turret", "Turret", Props(("TurellController.attackDirection", "0,-1"), ("TurellController.timeBetweenAttack", 1.5f)), centred: true)
+            .ObjectAt('V', "ceiling turret", "Turret", Props(("TurellController.attackDirection", "0,-1"), ("TurellController.timeBetweenAttack", 1.5f)),
+                centred: true, rotation: 90)
             .Save(Path.Combine(contentDir, "levels", "Level03.tmj"));
     }
 
