@@ -63,7 +63,7 @@ public sealed class CameraParallax : Component
         float moveDirection = camera.X - lastScreenPosition.X;
         for (int i = 0; i < levels.Length; i++)
         {
-            if (levels[i] == null) continue;
+            if (levels[i] == null || !levels[i].HasPicture) continue;
             RepositionChildObjects(levels[i], camera);
             MoveBackgroundOnX(i, moveDirection);
             if (isMoveOnY) MoveBackgroundOnY(i, camera);

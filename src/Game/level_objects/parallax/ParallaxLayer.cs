@@ -21,6 +21,9 @@ public sealed class ParallaxLayer : Drawable
 
     public ParallaxLayer() => sortingLayer = "Background";
 
+    /// <summary>False when its picture is missing: there is nothing to draw or to wrap.</summary>
+    public bool HasPicture => texture != null;
+
     /// <summary>World size of the whole strip.</summary>
     public Vector2 Size => texture == null ? Vector2.Zero : new Vector2(texture.Width * copies, texture.Height) / Graphics.PixelsPerUnit;
 
