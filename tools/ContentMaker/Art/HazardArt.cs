@@ -127,7 +127,7 @@ internal static class HazardArt
         {
             double t = (baseY - y) / (double)Math.Max(1, flame);
             double sway = Math.Sin(t * 5 + seed) * 1.2 * t;
-            double half = (1 - t) * (flame > 6 ? 5.5 : 2.5) * Math.Sqrt(t + 0.2);
+            double half = (1 - t) * (flame > 6 ? 8.0 : 2.5) * Math.Sqrt(t + 0.2);
             for (int x = 0; x < 16; x++)
             {
                 double dx = Math.Abs(x - 7.5 - sway);
