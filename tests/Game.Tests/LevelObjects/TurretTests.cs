@@ -68,4 +68,17 @@ public sealed class TurretTests
         // 30 frames of 1/60 s hold 25 steps of 0.02 s.
         Assert.InRange(observer.shots.Count, 24, 26);
     }
+
+    [Fact]
+    public void Shots_into_the_open_are_spent_after_their_range_so_a_turret_keeps_a_bounded_number()
+    {
+        var (run, turret, observer) = Build(t => t.timeBetweenAttack = 0.1f);
+        using var _ = run;
+        run.Frames(60 * 20);
+        // 64 tiles at 6 a second is under 11 s of flight: about 107 shots at once, made once and reused.
+        Assert.InRange(observer.shots.Count, 100, 112);
+        var made = new List<ShotTurrel>();
+        turret.SceneObject.GetComponentsInChildren(made, includeInactive: true);
+        Assert.InRange(made.Count, observer.shots.Count, observer.shots.Count + 4);
+    }
 }

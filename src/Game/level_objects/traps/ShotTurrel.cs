@@ -14,6 +14,8 @@ namespace Traps;
 /// A turret's shot: moved straight on by the traps observer every physics step, it hurts the hero
 /// it touches and ends there, or ends on the ground and walls; anything else it passes through.
 /// A shot ends once however many things it meets in one step, so its turret gets it back once.
+/// A shot that meets nothing is spent after <see cref="range"/> tiles: flying on for ever, shots
+/// fired into the open would pile up without end.
 /// </summary>
 public sealed class ShotTurrel : Component, IHazard
 {
@@ -28,6 +30,8 @@ public sealed class ShotTurrel : Component, IHazard
     public LayerMask player;
     /// <summary>What stops it: the level's ground, walls and platforms.</summary>
     public LayerMask ground;
+    /// <summary>Tiles it flies before it is spent.</summary>
+    [Positive] public float range = 64f;
 
     /// <summary>Heard by the turret that made the shot: it takes the shot back.</summary>
     public event Action<ShotTurrel> OnShotFinished;
@@ -36,6 +40,7 @@ public sealed class ShotTurrel : Component, IHazard
 
     private readonly Collider[] hits = new Collider[1];
     private bool flying;
+    private Vector2 start;
 
     public bool IsFlying => flying;
     public string Kind => nameof(ShotTurrel);
@@ -45,6 +50,7 @@ public sealed class ShotTurrel : Component, IHazard
     public void StartMove(Vector2 direction)
     {
         moveDirection = direction;
+        start = SceneObject.Position;
         flying = true;
         ChangeObjectActiveState(true);
     }
@@ -73,7 +79,9 @@ public sealed class ShotTurrel : Component, IHazard
         {
             hits[0] = null;
             DisableBullet();
+            return;
         }
+        if (Vector2.DistanceSquared(at, start) > range * range) DisableBullet();
     }
 
     public void DoDamage(IDamagable damagable, SceneObject target) => HazardBlow.Deal(this, damagable, target, damage, SceneObject.Position);
