@@ -11,12 +11,15 @@ namespace Traps;
 /// <summary>
 /// A door that slides up by its collider's height to open and back down to close. It has two
 /// places, shut (where it was placed) and open, so opening an open door or closing a shut one
-/// does nothing, and a door turned back mid-slide slides from where it is.
+/// does nothing, and a door turned back mid-slide slides from where it is. A door placed with
+/// <see cref="startsOpen"/> begins raised in its open place, so it can be closed behind the hero.
 /// </summary>
 public sealed class Door : Component
 {
     [Positive] public float moveDuration = 1.3f;
     public bool canOpenByKey = true;
+    /// <summary>Begins open: raised by its height above where it was placed.</summary>
+    public bool startsOpen;
     public BoxCollider doorCollider;
     public DoorSoundEvents soundEvents;
     public AnimationController animator;
@@ -36,7 +39,19 @@ public sealed class Door : Component
         doorCollider ??= GetComponent<BoxCollider>();
         Insist.Set(this, doorCollider, nameof(doorCollider), "the door has no box collider either; it cannot open");
         if (animator != null) animator.OnClipFinished += ClipFinished;
+        if (startsOpen && doorCollider != null) StandOpen();
     }
+
+    private void StandOpen()
+    {
+        IsOpened = true;
+        SceneObject.LocalPosition = OpenPosition;
+        if (animator == null) return;
+        animator.clip = openClip;
+        animator.Play(openClip);
+    }
+
+    private Vector2 OpenPosition => closedPosition + new Vector2(0, doorCollider.Size.Y);
 
     protected override void OnDestroyed()
     {
@@ -48,7 +63,7 @@ public sealed class Door : Component
     {
         if (IsOpened || doorCollider == null) return;
         IsOpened = true;
-        Move(closedPosition + new Vector2(0, doorCollider.Size.Y));
+        Move(OpenPosition);
         Show(openingClip, openClip);
         soundEvents?.Open();
     }

@@ -13,6 +13,7 @@ public static class WorldArtMaker
         PropArt.Platform().Save(sprites);
         PropArt.Door().Save(sprites);
         PropArt.Trigger().Save(sprites);
+        HazardArt.Save(sprites);
         BackgroundArt.Save(contentDir);
         UiArt.Save(contentDir);
     }

@@ -17,7 +17,7 @@ public sealed class AsciiLevel
     private const int TileSize = 16;
 
     private readonly string[] rows;
-    private readonly List<(string name, string type, float x, float y, Dictionary<string, JsonNode> props, Dictionary<string, string> references)> objects = new();
+    private readonly List<(string name, string type, float x, float y, float rotation, Dictionary<string, JsonNode> props, Dictionary<string, string> references)> objects = new();
     private readonly Dictionary<string, JsonNode> mapProperties = new();
 
     public int Width { get; }
@@ -59,7 +59,7 @@ public sealed class AsciiLevel
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < rows[y].Length; x++)
                 if (rows[y][x] == marker)
-                    objects.Add((name, type, (x + 0.5f) * TileSize, (y + 1) * TileSize, props ?? new(), new()));
+                    objects.Add((name, type, (x + 0.5f) * TileSize, (y + 1) * TileSize, 0, props ?? new(), new()));
         return this;
     }
 
@@ -67,14 +67,14 @@ public sealed class AsciiLevel
     /// An object of class <paramref name="type"/> (a template) at the one tile marked with
     /// <paramref name="marker"/>: on its bottom-centre, or its centre when <paramref name="centred"/>.
     /// <paramref name="references"/> maps a property to the name of another object of the level,
-    /// written as an object reference.
+    /// written as an object reference. <paramref name="rotation"/> turns it clockwise, in degrees, as the editor does.
     /// </summary>
     public AsciiLevel ObjectAt(char marker, string name, string type, Dictionary<string, JsonNode> props = null,
-        Dictionary<string, string> references = null, bool centred = false)
+        Dictionary<string, string> references = null, bool centred = false, float rotation = 0)
     {
         var (x, y) = Single(marker, name);
         float py = centred ? (y + 0.5f) * TileSize : (y + 1) * TileSize;
-        objects.Add((name, type, (x + 0.5f) * TileSize, py, props ?? new(), references ?? new()));
+        objects.Add((name, type, (x + 0.5f) * TileSize, py, rotation, props ?? new(), references ?? new()));
         return this;
     }
 
@@ -145,12 +145,12 @@ public sealed class AsciiLevel
         var ids = new Dictionary<string, int>();
         for (int i = 0; i < objects.Count; i++) ids.TryAdd(objects[i].name, firstId + i);
         int id = firstId;
-        foreach (var (name, type, px, py, props, references) in objects)
+        foreach (var (name, type, px, py, rotation, props, references) in objects)
         {
             var o = new JsonObject
             {
                 ["id"] = id++, ["name"] = name, ["type"] = type, ["point"] = true,
-                ["x"] = px, ["y"] = py, ["width"] = 0, ["height"] = 0, ["rotation"] = 0, ["visible"] = true,
+                ["x"] = px, ["y"] = py, ["width"] = 0, ["height"] = 0, ["rotation"] = rotation, ["visible"] = true,
             };
             var list = Properties(props);
             foreach (var (property, target) in references)

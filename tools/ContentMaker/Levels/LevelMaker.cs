@@ -269,6 +269,7 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
         FightingGround(contentDir);
         Storerooms(contentDir);
+        HazardLevel.Run(contentDir);
     }
 
     private static void Storerooms(string contentDir)

@@ -47,6 +47,7 @@ public static class GameStartup
         ProjectileReport.Register();
         LootReport.Register();
         DailyQuest.DailyQuestReport.Register();
+        HazardReport.Register();
     }
 
     /// <summary>

@@ -65,7 +65,8 @@ public static class LevelRig
             camera.follow = spawn;
             camera.SceneObject.Position = spawn.Position + camera.offset;
         }
-        scene.CreateObject("backdrop").AddComponent<Backdrop>();
+        // The turrets' observer and the parallax layers behind the level.
+        Traps.HazardRig.Build(scene, camera);
 
         var fader = scene.CreateObject("fader").AddComponent<SceneFader>();
         var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
