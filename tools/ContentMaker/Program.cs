@@ -1,5 +1,5 @@
 // Builds the game's own content (art, sound, font) from code, so every asset can be made again here.
-// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|levels|feedback|items|all> [contentDir]
+// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|levels|feedback|items|runflow|all> [contentDir]
 namespace ContentMaker;
 
 public static class Program
@@ -8,7 +8,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|levels|feedback|items|all> [contentDir]");
+            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|levels|feedback|items|runflow|all> [contentDir]");
             return 2;
         }
         string content = args.Length > 1 ? args[1] : Path.Combine("src", "Game", "content");
@@ -38,5 +38,6 @@ public static class Program
         ["levels"] = Levels.LevelMaker.Run,
         ["feedback"] = Feedback.FeedbackArtMaker.Run,
         ["items"] = Items.ItemContentMaker.Run,
+        ["runflow"] = Art.RunFlowArt.Run,
     };
 }

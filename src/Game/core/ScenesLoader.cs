@@ -1,4 +1,6 @@
+using Levels;
 using Platform.Scenes;
+using SavePointSystem;
 using Platform.Timing;
 using UI;
 
@@ -17,11 +19,19 @@ public sealed class ScenesLoader : Component
     protected override void OnCreated()
     {
         UIPauseCanvas.OnMenuClicked += LoadMenu;
+        UIStatisticCanvas.OnMenuClicked += LoadMenu;
+        UILevelEndCanvas.OnLevelsMenuLoaded += LoadLevelsMenu;
+        UIBossRoomEnd.OnExitClicked += LoadMenu;
+        LevelRestarter.OnLevelRestart += RestartCurrentLevel;
     }
 
     protected override void OnDestroyed()
     {
         UIPauseCanvas.OnMenuClicked -= LoadMenu;
+        UIStatisticCanvas.OnMenuClicked -= LoadMenu;
+        UILevelEndCanvas.OnLevelsMenuLoaded -= LoadLevelsMenu;
+        UIBossRoomEnd.OnExitClicked -= LoadMenu;
+        LevelRestarter.OnLevelRestart -= RestartCurrentLevel;
     }
 
     public void LoadMenu() => LoadScene(mainMenuName);

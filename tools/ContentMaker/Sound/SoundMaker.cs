@@ -16,6 +16,7 @@ public static class SoundMaker
 
         var bank = new SoundBank(audioDir);
         SoundEffects.AddTo(bank);
+        RunFlowSounds.AddTo(bank);
         Music.AddTo(bank);
         Ambience.AddTo(bank);
         bank.Save();

@@ -54,6 +54,7 @@ public sealed class GameSession : IDisposable
         if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
+        if (options.Now is DateTime now) LocalClock.Set(now);
         LocalizationObserver.LanguageOverride = options.Language;
 
         Windowed = !options.Headless;
@@ -209,6 +210,7 @@ public sealed class GameSession : IDisposable
         SceneDirector.Reset();
         Controls.Reset();
         GameClock.Reset();
+        LocalClock.Reset();
         Log.ClearErrors();
         ReportSections.Clear();
         GameStartup.ResetStatics();
