@@ -40,6 +40,7 @@ public static class GameStartup
         EnemyReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
+        RunFlowReport.Register();
     }
 
     /// <summary>Process-wide statics back to their start values (a new run in the same process).</summary>
@@ -47,6 +48,7 @@ public static class GameStartup
     {
         UIWindowObserver.Clear();
         GameLevelsObserver.Reset();
+        RunAdverts.Reset();
         TimeObserver.StartTime();
         DontDestroy.loaded = false;
         DataAssets.ClearCache();
