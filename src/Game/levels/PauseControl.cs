@@ -12,8 +12,7 @@ public sealed class PauseControl : Component
 {
     protected override void OnFrame()
     {
-        // Once the run is over the end window or the dead panel has the keys, not the pause.
-        if (!Controls.Pressed(ControlButton.Pause) || UIStatisticCanvas.AnyOpen()) return;
+        if (!Controls.Pressed(ControlButton.Pause)) return;
         var pause = UIWindowObserver.GetWindow<UIPauseCanvas>();
         if (pause != null && !pause.IsActive()) pause.OpenWindow();
     }

@@ -61,6 +61,9 @@ public sealed class UIDeadPanel : UIStatisticCanvas
         ChangeRespawnButtonActiveState(reviveObserver != null && reviveObserver.IsCanRevive());
         reviveObserver?.TryDisplayDeathAds();
         ChangeCanvasState(true);
+        // The keys start on the revival when it is offered, else on the restart.
+        var first = respawnButton != null && respawnButton.SceneObject.ActiveSelf ? respawnButton : restartButton;
+        GetComponent<FocusScope>()?.Focus(first);
         jingles?.Defeat();
     }
 

@@ -26,7 +26,12 @@ public class UIStatisticCanvas : UIWIndow
     /// <summary>The close button: the scene loader takes the player to the main menu.</summary>
     public static event Action OnMenuClicked;
 
-    public UIStatisticCanvas() => takesFocus = true;
+    // Shown over the level, never closing other windows: the pause may still open on top of it.
+    public UIStatisticCanvas()
+    {
+        takesFocus = true;
+        type = WindowType.Second;
+    }
 
     protected override void Initialize()
     {
@@ -77,13 +82,4 @@ public class UIStatisticCanvas : UIWIndow
     }
 
     public void ActionOnClose() => OnMenuClicked?.Invoke();
-
-    /// <summary>Whether a statistic window (end window, dead panel) is shown: the run is over, the pause stays shut.</summary>
-    public static bool AnyOpen()
-    {
-        var windows = UIWindowObserver.Windows;
-        for (int i = 0; i < windows.Count; i++)
-            if (windows[i] is UIStatisticCanvas && windows[i].IsActive()) return true;
-        return false;
-    }
 }
