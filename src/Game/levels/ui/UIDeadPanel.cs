@@ -73,6 +73,13 @@ public sealed class UIDeadPanel : UIStatisticCanvas
         base.Close();
     }
 
+    /// <summary>The back keys open the pause window over the panel, as the pause control does in play.</summary>
+    protected override void Back()
+    {
+        var pause = UIWindowObserver.GetWindow<UIPauseCanvas>();
+        if (pause != null && !pause.IsActive()) pause.OpenWindow();
+    }
+
     public void NotifyAboutRestart() => OnGameRestartClicked?.Invoke();
 
     public void DisplayRespawnAds() => RunAdverts.Rewarded(respawnAnalyticPayload, Respawn);
