@@ -78,9 +78,16 @@ public sealed class SimpleUIlevel : UILevel
 
     private IEnumerator<Wait> Countdown()
     {
+        // The caption is written again only when the second shown changes.
+        double shown = double.NaN;
         while (!timer.IsEnd)
         {
-            SetText(CountdownText(timer.LastSecond));
+            double left = Math.Ceiling(timer.LastSecond);
+            if (left != shown)
+            {
+                shown = left;
+                SetText(CountdownText(left));
+            }
             yield return Wait.NextFrame;
         }
         SetText(caption);

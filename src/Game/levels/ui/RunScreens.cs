@@ -38,7 +38,7 @@ public static class RunScreens
         var window = root.SceneObject.AddComponent<UILevelEndCanvas>();
         window.jingles = jingles;
         window.levelStateText = Caption(panel.SceneObject, "state", UILevelEndCanvas.FailedText, new Vector2(0, 8));
-        Emblem(panel.SceneObject, "laurel", Anchor.TopLeft, new Vector2(10, 6));
+        Emblem(panel.SceneObject, "laurel", Anchor.Top, new Vector2(-60, 32));
         Tally(panel, window);
         window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.run.menu", Anchor.Bottom, new Vector2(-78, -10), ButtonSize, null);
         window.multiplyScore = ScreenBuilder.TextButton(panel.SceneObject, "ui.run.doubleCoins", Anchor.Bottom, new Vector2(0, -10), ButtonSize, null);
@@ -59,7 +59,7 @@ public static class RunScreens
         var panel = ScreenBuilder.Panel(layer.SceneObject, "panel", Anchor.Center, Vector2.Zero, PanelSize);
         var title = ScreenBuilder.Text(panel.SceneObject, "ui.dead.title", Anchor.Top, new Vector2(0, 8), new Vector2(200, 20), scale: 2);
         title.color = new ColorRgba(0.85f, 0.35f, 0.31f);
-        Emblem(panel.SceneObject, "skull", Anchor.TopLeft, new Vector2(10, 6));
+        Emblem(panel.SceneObject, "skull", Anchor.Top, new Vector2(-60, 32));
         Tally(panel, window);
         window.restartButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.dead.restart", Anchor.Bottom, new Vector2(-78, -10), ButtonSize, null);
         window.respawnButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.dead.revive", Anchor.Bottom, new Vector2(0, -10), ButtonSize, null);
@@ -96,7 +96,7 @@ public static class RunScreens
         fill.fillMethod = FillMethod.Vertical;
         fill.FillAmount = 0;
         window.progressionStar = fill;
-        window.progressionText = Value(panel.SceneObject, "progress", Anchor.Top, new Vector2(16, 32), TextAlign.Left);
+        window.progressionText = Value(panel.SceneObject, "progress", Anchor.Top, new Vector2(52, 32), TextAlign.Left);
         window.progressionText.scale = 2;
         window.coinOnLevelText = Line(panel, 0, "coin", "ui.run.coins", out _);
         window.chestFoundText = Line(panel, 1, "chest", "ui.run.chests", out window.chestFoundParent);
