@@ -56,8 +56,17 @@ public sealed class LevelFinishReplayTests
         var hero = game.Scene.FindComponent<PlayerHealth>();
         Assert.Equal(spawn, hero.SceneObject.Position);
         var observer = game.Scene.FindComponent<LevelObserver>();
+        var posted = Runehold.Tests.Audio.PostedEvents.Mark();
+        var sounds = new List<string>();
+        bool Heard()
+        {
+            // The engine keeps only its recent events, so they are gathered as the run goes.
+            sounds.AddRange(posted.Names());
+            posted = Runehold.Tests.Audio.PostedEvents.Mark();
+            return observer.IsFinished;
+        }
 
-        Assert.True(game.RunUntil(() => observer.IsFinished, frames), $"the hero stopped at {hero.SceneObject.Position}");
+        Assert.True(game.RunUntil(Heard, frames), $"the hero stopped at {hero.SceneObject.Position}");
 
         Assert.False(hero.IsDead);
         Assert.True(UIWindowObserver.GetWindow<UILevelEndCanvas>().IsActive());
@@ -67,5 +76,12 @@ public sealed class LevelFinishReplayTests
         game.Scene.FindComponents(points);
         Assert.All(points, p => Assert.True(p.IsReached, $"{p.SceneObject.Name} at {p.SceneObject.Position} was passed by"));
         Assert.Equal(observer.Progress, GameLevelsObserver.GetLevelProgress(level));
+        // Each point sounds as it is reached, the gate as the hero walks in, and the end window plays its jingle.
+        game.Frames(1);
+        Heard();
+        Assert.Contains("Level_CheckPoint", sounds);
+        Assert.Equal(points.Count(p => p is not CheckPoint), sounds.Count(n => n == "Level_SavePoint"));
+        Assert.Contains("Level_Finish", sounds);
+        Assert.Contains(observer.Progress >= GameLevelsObserver.MinLevelProgress ? RunJingles.VictoryEvent : RunJingles.DefeatEvent, sounds);
     }
 }
