@@ -215,6 +215,78 @@ public sealed class RunFlowTests
         Assert.True(game.RunUntil(() => SceneDirector.ActiveSceneName == "Menu", 400));
     }
 
+    [Fact]
+    public void A_revival_the_break_does_not_pay_for_leaves_the_hero_dead_and_the_panel_open()
+    {
+        using var game = new TestGame(scene: "Level00");
+        RunAdverts.ShowRewarded = (_, _) => { };
+        game.Frames(2);
+        Kill(game);
+        game.Frames(PanelFrames);
+        var panel = game.Scene.FindComponent<UIDeadPanel>();
+
+        panel.respawnButton.Click();
+        game.Frames(2);
+
+        Assert.True(panel.IsActive());
+        Assert.True(game.Scene.FindComponent<PlayerHealth>(includeInactive: true).IsDead);
+        Assert.Equal(0, game.Scene.FindComponent<PlayerRespawner>().RespawnCount);
+    }
+
+    [Fact]
+    public void A_restart_before_any_check_point_starts_the_level_again_from_nothing()
+    {
+        using var game = new TestGame(scene: "Level00");
+        game.Frames(2);
+        var first = game.Scene.FindComponent<LevelObserver>();
+        Kill(game);
+        game.Frames(PanelFrames);
+
+        game.Scene.FindComponent<UIDeadPanel>().restartButton.Click();
+
+        Assert.True(game.RunUntil(() => game.Scene.FindComponent<LevelObserver>() is { } now && now != first, 200));
+        Assert.Equal("Level00", SceneDirector.ActiveSceneName);
+        Assert.False(game.Scene.FindComponent<PlayerHealth>().IsDead);
+        Assert.Equal(0, game.Scene.FindComponent<ReviveAbilityObserver>().DeathCount);
+    }
+
+    [Fact]
+    public void The_report_tells_the_run_its_deaths_revivals_points_and_open_windows()
+    {
+        using var game = new TestGame(scene: "Level00");
+        game.Frames(2);
+        game.Scene.FindComponent<CheckPoint>().ActivatePoint();
+        Kill(game);
+        game.Frames(PanelFrames);
+        game.Scene.FindComponent<UIDeadPanel>().respawnButton.Click();
+        game.Frames(2);
+        Kill(game);
+        game.Frames(3);
+
+        var report = System.Text.Json.JsonDocument.Parse(Runehold.Core.Automation.RunReport.Build()).RootElement;
+
+        Assert.Equal(2, report.GetProperty("deaths").GetInt32());
+        Assert.Equal(1, report.GetProperty("revivals").GetInt32());
+        Assert.Equal(24.5, report.GetProperty("checkpoint").GetProperty("x").GetDouble());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, report.GetProperty("savepoint").ValueKind);
+        Assert.Equal(0, report.GetProperty("run").GetProperty("progress").GetInt32());
+        Assert.False(report.GetProperty("run").GetProperty("finished").GetBoolean());
+        Assert.Equal(0, report.GetProperty("run").GetProperty("enemies").GetProperty("all").GetInt32());
+        Assert.Contains("UIDeadPanel", report.GetProperty("window").EnumerateArray().Select(e => e.GetString()));
+        Assert.Empty(report.GetProperty("timers").EnumerateArray());
+    }
+
+    [Fact]
+    public void The_level_menu_is_played_with_the_keys_alone()
+    {
+        // Level00 passed opens Level01: Right moves the focus from the first button to it, Enter starts it.
+        using var game = new TestGame(scene: "LevelMenu", replay: "5 key Right down\n6 key Right up\n10 key Enter down\n11 key Enter up\n");
+        GameLevelsObserver.UpdateLevelProgress("Level00", GameLevelsObserver.MinLevelProgress);
+
+        Assert.True(game.RunUntil(() => SceneDirector.ActiveSceneName == "Level01", 300));
+        Assert.Equal("Level01", GameLevelsObserver.CurrentLoadedLevel.LevelName);
+    }
+
     public static TheoryData<string, int, bool, string> TimerCases => new()
     {
         // stored text, seconds since 2026-12-24 10:00 -> ended, countdown caption (shown only while running)
