@@ -19,6 +19,7 @@ public static class RunScreens
     private static readonly Vector2 PanelSize = new(240, 212);
     private static readonly Vector2 ButtonSize = new(72, 20);
     private const float LineHeight = 22f;
+    private const float LineWidth = 200f;
     private const float FirstLine = 66f;
 
     public static void Build(Scene scene, SceneObject canvases, ReviveAbilityObserver revive, bool bossRoom)
@@ -98,15 +99,21 @@ public static class RunScreens
         window.progressionStar = fill;
         window.progressionText = Value(panel.SceneObject, "progress", Anchor.Top, new Vector2(52, 32), TextAlign.Left);
         window.progressionText.scale = 2;
-        window.coinOnLevelText = Line(panel, 0, "coin", "ui.run.coins", out _);
-        window.chestFoundText = Line(panel, 1, "chest", "ui.run.chests", out window.chestFoundParent);
-        window.killedEnemiesText = Line(panel, 2, "sword", "ui.run.enemies", out window.killedEnemiesParent);
-        window.killedBossesText = Line(panel, 3, "crown", "ui.run.bosses", out window.killedBossesParent);
+        // One column: the lines a level has no use for are hidden and the others close up.
+        var lines = Element.Create<GridLayout>(panel.SceneObject, "tally").Placed(Anchor.Top, new Vector2(0, FirstLine), new Vector2(LineWidth, LineHeight * 4));
+        lines.cellSize = new Vector2(LineWidth, LineHeight);
+        lines.spacing = Vector2.Zero;
+        lines.columns = GridColumns.Fixed;
+        lines.columnCount = 1;
+        window.coinOnLevelText = Line(lines, "coin", "ui.run.coins", out _);
+        window.chestFoundText = Line(lines, "chest", "ui.run.chests", out window.chestFoundParent);
+        window.killedEnemiesText = Line(lines, "sword", "ui.run.enemies", out window.killedEnemiesParent);
+        window.killedBossesText = Line(lines, "crown", "ui.run.bosses", out window.killedBossesParent);
     }
 
-    private static Label Line(Image panel, int index, string icon, string key, out SceneObject group)
+    private static Label Line(GridLayout lines, string icon, string key, out SceneObject group)
     {
-        var line = Element.Create<Element>(panel.SceneObject, key + " line").Placed(Anchor.Top, new Vector2(0, FirstLine + index * LineHeight), new Vector2(200, LineHeight));
+        var line = Element.Create<Element>(lines.SceneObject, key + " line");
         group = line.SceneObject;
         Emblem(line.SceneObject, icon, Anchor.Left, new Vector2(4, 0));
         ScreenBuilder.Text(line.SceneObject, key, Anchor.Left, new Vector2(32, 0), new Vector2(110, 16), align: TextAlign.Left);
