@@ -287,6 +287,33 @@ public sealed class RunFlowTests
         Assert.Equal("Level01", GameLevelsObserver.CurrentLoadedLevel.LevelName);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_boss_room_has_the_boss_room_end_window_and_its_way_out_leads_to_the_main_menu(bool bossRoom)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "runehold-boss-" + Guid.NewGuid().ToString("N"));
+        string map = Runehold.Tests.Player.HeroMap.Write(folder, "#....", "#S...", "#####");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(map));
+        json["properties"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["name"] = LevelFlowRig.BossRoomProperty, ["type"] = "bool", ["value"] = bossRoom });
+        File.WriteAllText(map, json.ToJsonString());
+        try
+        {
+            using var game = new TestGame(mapFile: map);
+            var window = game.Scene.FindComponent<UIBossRoomEnd>(includeInactive: true);
+            Assert.Equal(bossRoom, window != null);
+            if (!bossRoom) return;
+            Assert.False(window.IsActive());
+
+            window.OpenWindow();
+            window.exitButton.Click();
+
+            Assert.False(window.IsActive());
+            Assert.True(game.RunUntil(() => SceneDirector.ActiveSceneName == "Menu", 200));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     public static TheoryData<string, int, bool, string> TimerCases => new()
     {
         // stored text, seconds since 2026-12-24 10:00 -> ended, countdown caption (shown only while running)
