@@ -18,6 +18,8 @@ public class UILevel : Component
     public Button clickButton;
     public SceneObject lockSprite;
     public SceneObject unlockSprite;
+    /// <summary>Shown on an open level whose scene is not built yet.</summary>
+    public SceneObject notBuiltView;
 
     protected Level level;
     private readonly List<UIUnlockLevelCondition> unlockConditions = new();
@@ -38,9 +40,11 @@ public class UILevel : Component
         SetLevel(level);
         if (IsUnlock())
         {
-            SetButtonEnableState(GameLevelsObserver.IsSceneBuilt(LevelName));
+            bool built = GameLevelsObserver.IsSceneBuilt(LevelName);
+            SetButtonEnableState(built);
+            notBuiltView?.SetActive(!built);
             SetProgressView();
-            SetProgressViewEnable(true);
+            SetProgressViewEnable(built);
             ShowLock(false);
             InitButton();
         }
@@ -48,14 +52,7 @@ public class UILevel : Component
     }
 
     /// <summary>Every condition holds, asked in order; the first that does not ends the test.</summary>
-    public bool IsUnlock()
-    {
-        unlockConditions.Clear();
-        SceneObject.GetComponents(unlockConditions);
-        for (int i = 0; i < unlockConditions.Count; i++)
-            if (!unlockConditions[i].IsUnlock()) return false;
-        return true;
-    }
+    public bool IsUnlock() => UIUnlockLevelCondition.AllUnlocked(SceneObject, unlockConditions);
 
     public virtual void InitButton()
     {
@@ -71,6 +68,7 @@ public class UILevel : Component
     public virtual void SetLockView()
     {
         SetButtonEnableState(false);
+        notBuiltView?.SetActive(false);
         SetProgressViewEnable(false);
         ShowLock(true);
     }

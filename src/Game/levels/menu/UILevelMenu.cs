@@ -129,6 +129,12 @@ public sealed class UILevelMenu : UIWIndow
             percent.color = ScreenBuilder.Gold;
             percent.wordWrap = false;
             level.progressText = percent;
+            var notBuilt = Element.Create<Label>(button.SceneObject, "not built").Placed(Anchor.Center, new Vector2(0, 4), new Vector2(46, 10));
+            notBuilt.Text = "ui.levels.notBuilt".Localized(LocalizationItemType.UI);
+            notBuilt.alignment = TextAlign.Center;
+            notBuilt.color = ScreenBuilder.Dim;
+            notBuilt.wordWrap = false;
+            level.notBuiltView = notBuilt.SceneObject;
         }
         var lockImage = RunScreens.Emblem(button.SceneObject, "lock", Anchor.Center, new Vector2(0, 6));
         level.lockSprite = lockImage.SceneObject;
