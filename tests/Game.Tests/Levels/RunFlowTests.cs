@@ -42,7 +42,7 @@ public sealed class RunFlowTests
 
     public static TheoryData<float[], bool[], float, float?, float> NearestCases => new()
     {
-        // save point x positions, reached, death x, check point x (null: none) -> revival x
+        // save point x positions, reached, death x, check point x (null: none) -> revival x (all at y 3)
         { new[] { 10f, 30f }, new[] { true, true }, 26f, null, 30f },
         { new[] { 10f, 30f }, new[] { true, true }, 20f, null, 10f },
         { new[] { 10f, 30f }, new[] { false, true }, 12f, null, 30f },
@@ -66,6 +66,16 @@ public sealed class RunFlowTests
         observer.CollectPoints();
 
         Assert.Equal(new Vector2(expectedX, 3), PlayerRespawner.OnGetSavePoint(new Vector2(deathX, 3)));
+    }
+
+    [Fact]
+    public void A_hero_who_fell_out_of_the_map_before_any_point_is_revived_at_the_level_start()
+    {
+        using var game = new TestGame(scene: "Level00");
+        var start = game.Scene.Find("SpawnPoint").Position;
+
+        Assert.Equal(start, PlayerRespawner.OnGetSavePoint(new Vector2(52, -2)));
+        Assert.Equal(new Vector2(52, 2), PlayerRespawner.OnGetSavePoint(new Vector2(52, 2)));
     }
 
     [Theory]

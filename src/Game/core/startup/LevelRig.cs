@@ -74,7 +74,7 @@ public static class LevelRig
         UILevelMainMenu.Build(hud, pause);
         HudReadouts.Build(hud);
         HitFeedbackRig.Build(scene, canvases);
-        LevelFlowRig.Build(scene, map, canvases);
+        LevelFlowRig.Build(scene, map, canvases, spawn);
         canvases.AddComponent<CanvasesRoot>();
 
         // Last installer of the rig: the control screen and the hero, and the camera turns to the hero.

@@ -15,13 +15,13 @@ public static class LevelFlowRig
     /// <summary>The map property that makes a level a boss room (the catalogue's boss room is one by name).</summary>
     public const string BossRoomProperty = "bossRoom";
 
-    public static void Build(Scene scene, TiledMap map, SceneObject canvases)
+    public static void Build(Scene scene, TiledMap map, SceneObject canvases, SceneObject levelStart)
     {
         var flow = scene.CreateObject("level flow");
         flow.AddComponent<LevelProgressCalculator>();
         flow.AddComponent<LevelObserver>();
         flow.AddComponent<LevelRestarter>();
-        flow.AddComponent<SavePointsObserver>();
+        flow.AddComponent<SavePointsObserver>().levelStart = levelStart;
         flow.AddComponent<PlayerRespawner>();
         var revive = flow.AddComponent<ReviveAbilityObserver>();
         bool bossRoom = scene.Name == GameLevelsObserver.BossRoomLevelName || map.Properties.GetBool(BossRoomProperty);

@@ -7,12 +7,15 @@ namespace SavePointSystem;
 /// <summary>
 /// Knows every save point of the level (check points included) and answers the respawner's question:
 /// the nearest reached one. Without a reached point the answer falls back to the last check point
-/// reached, then to where the hero died, so a revival never sends the hero somewhere it never was.
+/// reached, then to where the hero died, so a revival never sends the hero somewhere it never was;
+/// a hero who fell out of the map comes back at the level's start instead of falling again.
 /// </summary>
 public sealed class SavePointsObserver : Component
 {
     /// <summary>Reached points farther than this are not considered.</summary>
     public float searchRadius = 1000f;
+    /// <summary>Where the level starts: the revival point of a hero who fell out of the map before reaching any point.</summary>
+    public SceneObject levelStart;
 
     private readonly List<SavePoint> savePoints = new();
     private LevelRestarter restarter;
@@ -57,6 +60,7 @@ public sealed class SavePointsObserver : Component
         }
         if (found) return result;
         if (restarter != null && restarter.IsCheckPointReached) return restarter.CheckPointPosition;
+        if (playerPosition.Y < Runehold.Levels.FallOutOfMapDeath.MapBottom && levelStart != null) return levelStart.Position;
         return playerPosition;
     }
 }
