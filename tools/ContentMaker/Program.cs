@@ -1,5 +1,5 @@
 // Builds the game's own content (art, sound, font) from code, so every asset can be made again here.
-// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|all> [contentDir]
+// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|runflow|all> [contentDir]
 namespace ContentMaker;
 
 public static class Program
@@ -8,7 +8,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|all> [contentDir]");
+            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|runflow|all> [contentDir]");
             return 2;
         }
         string content = args.Length > 1 ? args[1] : Path.Combine("src", "Game", "content");
@@ -41,5 +41,6 @@ public static class Program
         ["loot"] = contentDir => Art.LootArt.Save(Path.Combine(contentDir, "sprites")),
         ["npc"] = Art.NpcArt.Run,
         ["intro"] = Art.IntroArt.Run,
+        ["runflow"] = Art.RunFlowArt.Run,
     };
 }

@@ -1,4 +1,6 @@
+using Levels;
 using Platform.Scenes;
+using SavePointSystem;
 using Platform.Timing;
 using UI;
 
@@ -20,6 +22,10 @@ public sealed class ScenesLoader : Component
         UIInventory.OnMenuLoadClicked += LoadMenu;
         UIInventory.OnGameRestartClicked += RestartCurrentLevel;
         Localization.LoadedNextSceneDialogStarter.OnNextSceneLoaded += LoadScene;
+        UIStatisticCanvas.OnMenuClicked += LoadMenu;
+        UILevelEndCanvas.OnLevelsMenuLoaded += LoadLevelsMenu;
+        UIBossRoomEnd.OnExitClicked += LoadMenu;
+        LevelRestarter.OnLevelRestart += RestartCurrentLevel;
     }
 
     protected override void OnDestroyed()
@@ -28,6 +34,10 @@ public sealed class ScenesLoader : Component
         UIInventory.OnMenuLoadClicked -= LoadMenu;
         UIInventory.OnGameRestartClicked -= RestartCurrentLevel;
         Localization.LoadedNextSceneDialogStarter.OnNextSceneLoaded -= LoadScene;
+        UIStatisticCanvas.OnMenuClicked -= LoadMenu;
+        UILevelEndCanvas.OnLevelsMenuLoaded -= LoadLevelsMenu;
+        UIBossRoomEnd.OnExitClicked -= LoadMenu;
+        LevelRestarter.OnLevelRestart -= RestartCurrentLevel;
     }
 
     public void LoadMenu() => LoadScene(mainMenuName);

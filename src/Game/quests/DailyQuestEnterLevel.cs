@@ -6,8 +6,8 @@ public sealed class DailyQuestEnterLevel : DailyQuestElement
     public string levelName = "";
 
     public override string Kind => "EnterLevel";
-    public override void ActivateQuest() => DailyQuestSignals.OnLevelClicked += OnLevelLoaded;
-    public override void Deinit() => DailyQuestSignals.OnLevelClicked -= OnLevelLoaded;
+    public override void ActivateQuest() => Levels.UILevel.OnLevelClicked += OnLevelLoaded;
+    public override void Deinit() => Levels.UILevel.OnLevelClicked -= OnLevelLoaded;
 
     public void OnLevelLoaded(string loadLevelName)
     {

@@ -7,8 +7,8 @@ namespace DailyQuest;
 public sealed class DailyQuestPassLevel : DailyQuestElement
 {
     public override string Kind => "PassLevel";
-    public override void ActivateQuest() => DailyQuestSignals.OnLevelPassed += TryIncProgressByPassLevel;
-    public override void Deinit() => DailyQuestSignals.OnLevelPassed -= TryIncProgressByPassLevel;
+    public override void ActivateQuest() => Levels.LevelObserver.OnLevelPassed += TryIncProgressByPassLevel;
+    public override void Deinit() => Levels.LevelObserver.OnLevelPassed -= TryIncProgressByPassLevel;
 
     public void TryIncProgressByPassLevel(bool isPassed)
     {

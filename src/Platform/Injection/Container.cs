@@ -50,6 +50,15 @@ public sealed class Container
 
     public void BindSingle<TImpl>() where TImpl : class => Add(new Binding(typeof(TImpl), typeof(TImpl)));
 
+    /// <summary>Answers <typeparamref name="TService"/> with the one instance bound to <typeparamref name="TImpl"/>, not a second one.</summary>
+    public void BindAlias<TService, TImpl>() where TImpl : class, TService
+    {
+        if (!bindings.TryGetValue(typeof(TImpl), out var target))
+            throw new InvalidOperationException($"{typeof(TService).Name} is bound as {typeof(TImpl).Name}, which is not bound in scene '{Scene?.Name}'");
+        if (!bindings.TryAdd(typeof(TService), target))
+            throw new InvalidOperationException($"{typeof(TService).Name} is bound twice in scene '{Scene?.Name}'");
+    }
+
     /// <summary>Binds every interface the instance's class implements to the instance.</summary>
     public void BindInterfacesTo(object instance)
     {

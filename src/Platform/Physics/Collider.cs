@@ -140,6 +140,8 @@ public abstract class Collider : Component
         Link.Colliders.Add(this);
         if (isTrigger) world.SetTrigger(this, true);
         Place(ComputeFrame());
+        // Found now, so the first contact in play fills no list.
+        RefreshListeners();
     }
 
     internal void Detach()

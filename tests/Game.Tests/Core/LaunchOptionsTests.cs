@@ -29,6 +29,9 @@ public class LaunchOptionsTests
     [InlineData("--frames 5 --frames 6", "--frames is given twice")]
     [InlineData("--data-dir |", "--data-dir: the value is empty")]
     [InlineData("--map a|b.tmj", "--map: the value holds a NUL character")]
+    [InlineData("--now 2026-13-01T00:00:00", "--now: '2026-13-01T00:00:00' is not a local time in the form yyyy-MM-ddTHH:mm:ss")]
+    [InlineData("--now 24/12/2026", "--now: '24/12/2026' is not a local time")]
+    [InlineData("--now 2026-12-24", "--now: '2026-12-24' is not a local time")]
     public void MalformedOptionsAreRefusedWithALineNamingTheOption(string args, string message)
     {
         // '|' stands for an empty argument, 'a|b' for one with a NUL inside.
@@ -43,7 +46,7 @@ public class LaunchOptionsTests
         string[] tokens =
         {
             "--scene", "--map", "--headless", "--frames", "--seed", "--data-dir", "--lang", "--input", "--record", "--report",
-            "--trace", "--screenshot", "--bench", "--help", "--", "-", "", "0", "-1", "1", "99999999999", "x", "ru", "Level00",
+            "--trace", "--screenshot", "--bench", "--now", "--help", "--", "-", "", "0", "-1", "1", "99999999999", "x", "ru", "Level00",
         };
         var failures = new List<string>();
         foreach (var a in tokens)
@@ -67,5 +70,6 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.Parse(new[] { "--bench", "100", "--map", "m.tmj" }).Headless);
         var drawn = LaunchOptions.Parse(new[] { "--bench", "100", "--map", "m.tmj", "--window" });
         Assert.True(drawn.BenchWindow && !drawn.Headless);
+        Assert.Equal(new DateTime(2026, 12, 24, 6, 0, 0), LaunchOptions.Parse(new[] { "--now", "2026-12-24T06:00:00" }).Now);
     }
 }

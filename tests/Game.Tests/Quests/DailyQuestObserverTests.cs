@@ -74,8 +74,8 @@ public sealed class DailyQuestObserverTests
             q.Now = QuestGame.At("2026-03-10 06:01:00");
             Assert.True(DailyQuestObserver.Instance.CheckForReset());
             Assert.Equal(1, updates);
-            DailyQuestSignals.LevelPassed(false);
-            DailyQuestSignals.LevelPassed(true);
+            global::Levels.LevelObserver.AnnouncePassed(false);
+            global::Levels.LevelObserver.AnnouncePassed(true);
             Assert.Equal(1, q.Quest(2).CurrentCount);
             Assert.True(q.Quest(2).IsFinish);
             Assert.False(DailyQuestObserver.Instance.CheckForReset());

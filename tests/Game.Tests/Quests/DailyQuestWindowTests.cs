@@ -58,7 +58,7 @@ public sealed class DailyQuestWindowTests
         using var q = new QuestGame("2026-03-10 09:00:00", scene: "Level00");
         var row = Row(2);
         Assert.Equal(0f, row.progressFillBar.FillAmount);
-        DailyQuestSignals.LevelPassed(true);
+        global::Levels.LevelObserver.AnnouncePassed(true);
         Assert.Equal(1f, row.progressFillBar.FillAmount);
         Assert.Equal("toggle.on", row.stateImage.skinPart);
         Assert.Equal("Done!", row.stateText.Text);
@@ -69,12 +69,13 @@ public sealed class DailyQuestWindowTests
     {
         using var q = new QuestGame("2026-03-10 09:00:00", scene: "LevelMenu");
         var heard = new List<string>();
-        DailyQuestSignals.OnLevelClicked += heard.Add;
+        global::Levels.UILevel.OnLevelClicked += heard.Add;
         try
         {
-            q.Game.Scene.Find("Level01").GetComponent<Platform.Interface.Button>().Click();
-            Assert.Equal(new[] { "Level01" }, heard);
+            q.Game.Frames(2);
+            q.Game.Scene.Find("Level00").GetComponent<Platform.Interface.Button>().Click();
+            Assert.Equal(new[] { "Level00" }, heard);
         }
-        finally { DailyQuestSignals.OnLevelClicked -= heard.Add; }
+        finally { global::Levels.UILevel.OnLevelClicked -= heard.Add; }
     }
 }

@@ -44,6 +44,6 @@ public sealed class QuestGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        DailyQuestClock.Source = DailyQuestClock.SystemNow;
+        DailyQuestClock.Source = DailyQuestClock.LocalNow;
     }
 }

@@ -40,7 +40,9 @@ public class TemplateAndContainerTests
         [Inject] private void Init(Service s) => order.Add("derived");
     }
 
-    public sealed class Service
+    public interface IService { }
+
+    public sealed class Service : IService
     {
         public string Name = "svc";
     }
@@ -128,6 +130,17 @@ public class TemplateAndContainerTests
         Assert.Equal("walker:svc", built.GetComponent<Walker>().injected);
         Assert.Equal(new Vector2(4, 5), built.Position);
         Assert.Contains(built, scene.Roots);
+    }
+
+    [Fact]
+    public void AnAliasAnswersWithTheSameSingleAndNeedsItsTargetBound()
+    {
+        var container = new Container(new Scene("t"));
+        Assert.Contains("not bound", Assert.Throws<InvalidOperationException>(() => container.BindAlias<IService, Service>()).Message);
+        container.BindSingle<Service>();
+        container.BindAlias<IService, Service>();
+        Assert.Same(container.Resolve<Service>(), container.Resolve<IService>());
+        Assert.Contains("bound twice", Assert.Throws<InvalidOperationException>(() => container.BindAlias<IService, Service>()).Message);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public static class SoundMaker
         var bank = new SoundBank(audioDir);
         SoundEffects.AddTo(bank);
         LootSounds.AddTo(bank);
+        RunFlowSounds.AddTo(bank);
         Music.AddTo(bank);
         Ambience.AddTo(bank);
         bank.Save();

@@ -97,6 +97,7 @@ public sealed class GameSession : IDisposable
         if (SavingBlocked) Log.Warning($"the data folder {DataFolder.Path} takes no writes (read-only or full): progress will not be saved");
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
+        if (options.Now is DateTime now) LocalClock.Set(now);
         LocalizationObserver.LanguageOverride = options.Language;
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
@@ -237,6 +238,7 @@ public sealed class GameSession : IDisposable
         GameLoop.Reset();
         SceneDirector.Reset();
         Controls.Reset();
+        LocalClock.Reset();
         Log.ClearErrors();
         ReportSections.Clear();
         GameStartup.ResetStatics();

@@ -38,6 +38,9 @@ public static class GameStartup
         Sound.VibrationObserver.LoadStored();
         Analytics.AnalyticsLogger.InitAnalytics();
         Ads.AdsObserver.Init();
+        // The run's revival and its every-few-deaths break go through the one advert service.
+        RunAdverts.ShowRewarded = static (payload, onReward) => Ads.AdsObserver.ShowPlayerRewardedAds(onReward, payload);
+        RunAdverts.ShowInterstitial = static payload => Ads.AdsObserver.DisplayInterstitialAds(payload);
         GameLevelsObserver.Load();
         HeroReport.Register();
         ProgressionReport.Register();
@@ -48,6 +51,7 @@ public static class GameStartup
         LootReport.Register();
         DailyQuest.DailyQuestReport.Register();
         HazardReport.Register();
+        RunFlowReport.Register();
     }
 
     /// <summary>
@@ -71,6 +75,7 @@ public static class GameStartup
     {
         UIWindowObserver.Clear();
         GameLevelsObserver.Reset();
+        RunAdverts.Reset();
         TimeObserver.StartTime();
         DontDestroy.loaded = false;
         DailyQuest.DailyQuestObserver.ResetStatics();

@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public int? BenchFrames;
     /// <summary>--bench in a window: drawing is timed too.</summary>
     public bool BenchWindow;
+    /// <summary>The local clock's start moment; the machine's clock when absent.</summary>
+    public DateTime? Now;
     public bool Help;
 
     /// <summary>A week of play at 60 frames a second: longer runs are a slip of the keyboard.</summary>
@@ -45,6 +47,7 @@ Usage: Runehold [options]
   --screenshot FILE   save a PNG of the last frame (window mode)
   --bench N           warm up, time windows of N frames headless, print one JSON line
   --window            with --bench: time in a window, drawing included
+  --now TIME          set the local clock (yyyy-MM-ddTHH:mm:ss) for countdowns and daily quests
   --help              show this text";
 
     /// <summary>Reads the arguments; a bad option throws with a one-line message naming it.</summary>
@@ -75,6 +78,7 @@ Usage: Runehold [options]
                 case "--screenshot": o.ScreenshotFile = Value(args, ref i, a); break;
                 case "--bench": o.BenchFrames = (int)Count(Value(args, ref i, a), a, MaxBenchFrames); break;
                 case "--window": o.BenchWindow = true; break;
+                case "--now": o.Now = Moment(Value(args, ref i, a), a); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new OptionError($"unknown option '{a}' (see --help)");
             }
@@ -103,6 +107,13 @@ Usage: Runehold [options]
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
             throw new OptionError($"{option}: '{text}' is not a whole number from {int.MinValue} to {int.MaxValue}");
         return v;
+    }
+
+    private static DateTime Moment(string text, string option)
+    {
+        if (!DateTime.TryParseExact(text, LocalClock.Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment))
+            throw new OptionError($"{option}: '{text}' is not a local time in the form {LocalClock.Format}");
+        return moment;
     }
 
     /// <summary>A count of frames: digits only, from 1 to <paramref name="max"/>.</summary>

@@ -23,6 +23,7 @@ public sealed class LevelInstaller : Installer, IInitializableService
         container.BindInstance(spawnLevelData ?? new SpawnLevelData());
         container.BindSingle<EnemiesService>();
         container.BindSingle<CollectableObjectService>();
+        container.BindAlias<global::Levels.ICollectableObjectService, CollectableObjectService>();
     }
 
     // Chests come after the enemies, so the chest draws do not shift which enemies a seed gives.

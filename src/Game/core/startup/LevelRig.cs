@@ -85,6 +85,7 @@ public static class LevelRig
         UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 90, canvases));
         MenuRig.Overlays(scene, canvases);
         HitFeedbackRig.Build(scene, canvases);
+        LevelFlowRig.Build(scene, map, canvases, spawn);
         canvases.AddComponent<CanvasesRoot>();
 
         // Last installer of the rig: the control screen and the hero, and the camera turns to the hero.

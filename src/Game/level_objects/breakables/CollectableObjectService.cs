@@ -12,7 +12,7 @@ namespace Traps;
 /// The level's chests: places them on distinct registered chest points at the start and counts
 /// how many were broken, for the level's tally. One per level scene.
 /// </summary>
-public sealed class CollectableObjectService
+public sealed class CollectableObjectService : Levels.ICollectableObjectService
 {
     public const string FolderName = "DynamicChests";
 
