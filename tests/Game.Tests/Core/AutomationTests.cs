@@ -6,6 +6,17 @@ namespace Runehold.Tests.Core;
 [Collection("Game")]
 public class AutomationTests
 {
+    [Theory]
+    [InlineData(false, null, null, true)]
+    [InlineData(true, "replay.txt", null, true)]
+    [InlineData(true, null, "recording.txt", true)]
+    [InlineData(true, null, null, false)]
+    public void AWindowPlaysInRealFramesUnlessItReplaysOrRecords(bool windowed, string input, string record, bool fixedFrames)
+    {
+        var options = new Runehold.Core.LaunchOptions { InputFile = input, RecordFile = record };
+        Assert.Equal(fixedFrames, Runehold.Core.GameSession.PlaysInFixedFrames(options, windowed, frame: 5));
+    }
+
     [Fact]
     public void AHeadlessRunWritesItsReportTraceAndRecording()
     {

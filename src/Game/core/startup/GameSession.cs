@@ -136,11 +136,17 @@ public sealed class GameSession : IDisposable
 
     public void RunFrame()
     {
-        // A replay plays in fixed frames in a window too, so it plays the same as headless.
-        bool fixedFrames = !Windowed || options.InputFile != null || GameClock.FrameCount == 0;
-        float dt = fixedFrames ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
+        float dt = PlaysInFixedFrames(options, Windowed, GameClock.FrameCount) ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
         GameLoop.RunFrame(dt, draw: Windowed);
     }
+
+    /// <summary>
+    /// Whether every frame lasts exactly <see cref="HeadlessFrame"/>. A replay and a recording play
+    /// in fixed frames in a window too: the recording names frames, so only then does it replay
+    /// headless to the same trace (a window's real frames drift from them by a few percent).
+    /// </summary>
+    public static bool PlaysInFixedFrames(LaunchOptions options, bool windowed, long frame) =>
+        !windowed || options.InputFile != null || options.RecordFile != null || frame == 0;
 
     public void RunFrames(int count)
     {
