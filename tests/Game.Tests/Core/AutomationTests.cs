@@ -18,6 +18,22 @@ public class AutomationTests
     }
 
     [Fact]
+    public void ScreenshotsTakenInTheSameSecondEachKeepTheirOwnFile()
+    {
+        using var game = new TestGame(scene: "Level00");
+        var now = new DateTime(2026, 12, 24, 10, 0, 0);
+        string first = Runehold.Core.GameSession.NewScreenshotFile(now);
+        Assert.StartsWith(Path.Combine(game.DataDir, "screenshots") + Path.DirectorySeparatorChar, first);
+        Directory.CreateDirectory(Path.GetDirectoryName(first)!);
+        File.WriteAllText(first, "");
+        string second = Runehold.Core.GameSession.NewScreenshotFile(now);
+        File.WriteAllText(second, "");
+        string third = Runehold.Core.GameSession.NewScreenshotFile(now);
+        Assert.Equal(3, new[] { first, second, third }.Distinct().Count());
+        Assert.EndsWith("-3.png", third);
+    }
+
+    [Fact]
     public void AHeadlessRunWritesItsReportTraceAndRecording()
     {
         string report = null, trace = null, record = null;

@@ -157,10 +157,22 @@ public sealed class GameSession : IDisposable
     {
         if (Controls.KeyPressed(Key.F11)) GameWindow.ToggleFullscreen();
         if (Controls.KeyPressed(Key.F12))
-            GameWindow.RequestScreenshot(DataFolder.Combine($"screenshots/runehold-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            GameWindow.RequestScreenshot(NewScreenshotFile(DateTime.Now));
         recorder?.Capture(GameClock.FrameCount);
         trace?.WriteFrame();
         StoredSettings.WriteIfSettled();
+    }
+
+    /// <summary>
+    /// The file for an F12 screenshot in the data folder's screenshots/, named by the time; a second
+    /// shot within the same second gets "-2", "-3"... instead of writing over the first.
+    /// </summary>
+    public static string NewScreenshotFile(DateTime now)
+    {
+        string stem = DataFolder.Combine($"screenshots/runehold-{now:yyyyMMdd-HHmmss}");
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     /// <summary>Writes the report and the recording, and closes the window.</summary>
