@@ -103,10 +103,11 @@ public static class GameLevelsObserver
         return -1;
     }
 
+    // A file whose every entry the repair would drop holds nothing of ours: its previous copy is used.
     private static bool HasALevel(List<Level> list)
     {
         if (list == null) return false;
-        foreach (var l in list) if (l != null) return true;
+        foreach (var l in list) if (l != null && CatalogueIndex(l.LevelName) >= 0) return true;
         return false;
     }
 

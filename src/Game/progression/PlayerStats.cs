@@ -174,9 +174,18 @@ public sealed class PlayerStats : Component
         }
     }
 
-    // A record without characteristics would leave the hero with nothing to play with.
-    private static PlayerStat Usable(PlayerStat s) => s?.Stats?.Characteristics is { Length: > 0 } ? s : null;
-    private static Stats Usable(Stats s) => s?.Characteristics is { Length: > 0 } ? s : null;
+    // A record without a characteristic the game knows would leave the hero with nothing to play
+    // with: the repair would drop every entry, so its previous copy is used instead.
+    private static PlayerStat Usable(PlayerStat s) => HasAKnownCharacteristic(s?.Stats) ? s : null;
+    private static Stats Usable(Stats s) => HasAKnownCharacteristic(s) ? s : null;
+
+    private static bool HasAKnownCharacteristic(Stats s)
+    {
+        if (s?.Characteristics == null) return false;
+        foreach (var c in s.Characteristics)
+            if (c != null && Enum.IsDefined(c.Type)) return true;
+        return false;
+    }
 
     // ---- initialisation ----
 

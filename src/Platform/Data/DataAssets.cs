@@ -34,6 +34,8 @@ public static class DataAssets
     public static DataAsset Read(Type type, string path)
     {
         string file = path.EndsWith(".json", StringComparison.Ordinal) ? path : path + ".json";
+        // Names come from content and maps too: none may reach outside the content folder.
+        if (!Content.IsInside(file)) throw new ContentError(file, null, $"'{path}' is not a content name ({type.Name} names stay inside the content folder)");
         string text;
         try { text = Content.ReadText(file); }
         catch (FileNotFoundException) { throw new ContentError(file, null, $"data asset {type.Name} not found"); }

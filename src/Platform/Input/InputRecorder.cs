@@ -15,7 +15,6 @@ public sealed class InputRecorder
     private readonly bool[] keys = new bool[(int)Key.Count];
     private float axis;
     private long pressFrame = -1;
-    private System.Numerics.Vector2 pressAt;
     private bool pressClaimed;
 
     public InputRecorder() => text.AppendLine("# recorded input: FRAME CONTROL [VALUE...]");
@@ -49,12 +48,14 @@ public sealed class InputRecorder
         if (Controls.PointerPressed)
         {
             pressFrame = frame;
-            pressAt = Controls.PointerPosition;
             pressClaimed = Controls.PointerClaimed;
         }
         if (Controls.PointerReleased && pressFrame >= 0)
         {
-            if (!pressClaimed) Line(new ReplayEvent(pressFrame, ReplayEventKind.Click, pressAt.X, pressAt.Y));
+            // Buttons act on the release, and a replayed click releases on the frame after its own:
+            // so a held press is written where its release falls, over the point it was let go.
+            var at = Controls.PointerPosition;
+            if (!pressClaimed) Line(new ReplayEvent(Math.Max(pressFrame, frame - 1), ReplayEventKind.Click, at.X, at.Y));
             pressFrame = -1;
         }
     }

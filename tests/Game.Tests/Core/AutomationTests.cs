@@ -6,6 +6,33 @@ namespace Runehold.Tests.Core;
 [Collection("Game")]
 public class AutomationTests
 {
+    [Theory]
+    [InlineData(false, null, null, true)]
+    [InlineData(true, "replay.txt", null, true)]
+    [InlineData(true, null, "recording.txt", true)]
+    [InlineData(true, null, null, false)]
+    public void AWindowPlaysInRealFramesUnlessItReplaysOrRecords(bool windowed, string input, string record, bool fixedFrames)
+    {
+        var options = new Runehold.Core.LaunchOptions { InputFile = input, RecordFile = record };
+        Assert.Equal(fixedFrames, Runehold.Core.GameSession.PlaysInFixedFrames(options, windowed, frame: 5));
+    }
+
+    [Fact]
+    public void ScreenshotsTakenInTheSameSecondEachKeepTheirOwnFile()
+    {
+        using var game = new TestGame(scene: "Level00");
+        var now = new DateTime(2026, 12, 24, 10, 0, 0);
+        string first = Runehold.Core.GameSession.NewScreenshotFile(now);
+        Assert.StartsWith(Path.Combine(game.DataDir, "screenshots") + Path.DirectorySeparatorChar, first);
+        Directory.CreateDirectory(Path.GetDirectoryName(first)!);
+        File.WriteAllText(first, "");
+        string second = Runehold.Core.GameSession.NewScreenshotFile(now);
+        File.WriteAllText(second, "");
+        string third = Runehold.Core.GameSession.NewScreenshotFile(now);
+        Assert.Equal(3, new[] { first, second, third }.Distinct().Count());
+        Assert.EndsWith("-3.png", third);
+    }
+
     [Fact]
     public void AHeadlessRunWritesItsReportTraceAndRecording()
     {

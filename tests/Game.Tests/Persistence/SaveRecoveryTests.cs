@@ -84,6 +84,8 @@ public sealed class SaveRecoveryTests : IDisposable
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("[null]")]
+    [InlineData("""[{"ID":0,"Progress":50,"LevelName":null}]""")]
+    [InlineData("""[{"ID":40,"Progress":50,"LevelName":"Level40"},{"ID":0,"Progress":50,"LevelName":"level00"}]""")]
     public void An_empty_catalogue_is_broken_while_a_good_copy_exists(string text)
     {
         folder.Write(JsonProcessing.LevelsPath + JsonProcessing.BackupSuffix, """[{"ID":4,"Progress":80,"LevelName":"Level04","HighScore":0}]""");

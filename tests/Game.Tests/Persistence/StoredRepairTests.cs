@@ -168,6 +168,22 @@ public sealed class StoredRepairTests : IDisposable
         Assert.Equal(3, Log.Errors.Count(e => e.Contains("LevelName") && e.Contains("dropped")));
     }
 
+    [Theory]
+    [InlineData("""{"Stats":{"Characteristics":[{"Type":99,"Value":5,"Coeff":1}],"Level":2,"Experiance":0},"PointCount":0}""")]
+    [InlineData("""{"Stats":{"Characteristics":[null],"Level":2,"Experiance":0},"PointCount":0}""")]
+    public void A_hero_record_whose_every_characteristic_is_unknown_is_broken_while_a_good_copy_exists(string text)
+    {
+        game.Folder.Write(AllStats + JsonProcessing.BackupSuffix,
+            """{"Stats":{"Characteristics":[{"Type":0,"Value":20,"Coeff":1}],"Level":3,"Experiance":0},"PointCount":4}""");
+        game.Folder.Write(AllStats, text);
+
+        game.AddHero();
+        game.Frame();
+
+        Assert.Equal((3, 4, 20f), (game.Stats.Stat.Stats.Level, game.Stats.Stat.PointCount, game.Stats.Stat.Stats.Find(CharacteristicType.Strange).Value));
+        Assert.Contains(Log.Errors, e => e.Contains(AllStats) && e.Contains("restored from its previous copy"));
+    }
+
     [Fact]
     public void The_hero_is_saved_once_at_quit_so_the_previous_copy_is_the_state_the_run_began_with()
     {

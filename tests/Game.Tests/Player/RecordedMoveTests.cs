@@ -1,4 +1,5 @@
 using System.Numerics;
+using Levels;
 using Platform.Input;
 using Platform.Interface;
 using Player.Controller;
@@ -18,13 +19,15 @@ public sealed class RecordedMoveTests : IDisposable
         public bool Finger;
         public Vector2 FingerAt;
 
+        public bool Mouse;
+
         public void Poll(InputSnapshot s, long frame)
         {
             s.Keys[(int)Key.Left] |= LeftKey;
             if (MathF.Abs(PadAxis) > MathF.Abs(s.MoveAxis)) s.MoveAxis = PadAxis;
             s.PointerPresent = true;
             s.PointerPosition = FingerAt;
-            s.PointerDown = Finger;
+            s.PointerDown = Finger || Mouse;
             s.PointerIsTouch = Finger;
         }
     }
@@ -46,6 +49,42 @@ public sealed class RecordedMoveTests : IDisposable
     }
 
     private string File(string name) => Path.Combine(folder, name);
+
+    /// <summary>Replays the recording of a run and fails at the first frame whose trace differs.</summary>
+    private void AssertReplaysTheSame(string map, int length)
+    {
+        using (var replay = new TestGame(mapFile: map, configure: o => { o.InputFile = File("played.rec"); o.TraceFile = File("replayed.trace"); }))
+        {
+            replay.Frames(length);
+            replay.Session.Finish();
+        }
+        var played = System.IO.File.ReadAllLines(File("played.trace"));
+        var replayed = System.IO.File.ReadAllLines(File("replayed.trace"));
+        Assert.Equal(played.Length, replayed.Length);
+        for (int i = 0; i < played.Length; i++) Assert.True(played[i] == replayed[i], $"frame {i + 1} differs:\n played   {played[i]}\n replayed {replayed[i]}");
+    }
+
+    [Fact]
+    public void A_mouse_held_on_the_pause_button_replays_the_pause_on_the_frame_it_opened()
+    {
+        Directory.CreateDirectory(folder);
+        string map = HeroMap.Write(folder, Rows);
+        using (var game = new TestGame(mapFile: map, configure: o => { o.RecordFile = File("played.rec"); o.TraceFile = File("played.trace"); }))
+        {
+            var hands = new Hands { PadAxis = 1f };
+            Controls.AddDevice(hands);
+            var pause = game.Scene.FindComponent<UILevelMainMenu>().pauseButton;
+            hands.FingerAt = pause.ScreenRect.Center;
+            for (int frame = 1; frame <= Length; frame++)
+            {
+                // Pressed on the button at frame 20 and let go 30 frames later: the button acts on the release.
+                hands.Mouse = frame is >= 20 and < 50;
+                game.Frames(1);
+            }
+            game.Session.Finish();
+        }
+        AssertReplaysTheSame(map, Length);
+    }
 
     [Fact]
     public void A_play_of_keys_pad_and_stick_together_replays_to_the_same_trace()
@@ -80,15 +119,7 @@ public sealed class RecordedMoveTests : IDisposable
         Assert.Contains(" move 0.5\n", recorded.Replace("\r", ""));
         Assert.DoesNotContain("click", recorded);
 
-        using (var replay = new TestGame(mapFile: map, configure: o => { o.InputFile = File("played.rec"); o.TraceFile = File("replayed.trace"); }))
-        {
-            replay.Frames(Length);
-            replay.Session.Finish();
-        }
-        var played = System.IO.File.ReadAllLines(File("played.trace"));
-        var replayed = System.IO.File.ReadAllLines(File("replayed.trace"));
-        Assert.Equal(played.Length, replayed.Length);
-        for (int i = 0; i < played.Length; i++) Assert.True(played[i] == replayed[i], $"frame {i + 1} differs:\n played   {played[i]}\n replayed {replayed[i]}");
+        AssertReplaysTheSame(map, Length);
         // Each source had its turn: left on the keys, right on the stick over the key, left again on the pad.
         Assert.True(heroX[20] < heroX[5] && heroX[60] > heroX[35] && heroX[85] < heroX[70], string.Join(" ", heroX));
     }

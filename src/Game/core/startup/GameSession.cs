@@ -159,11 +159,17 @@ public sealed class GameSession : IDisposable
 
     public void RunFrame()
     {
-        // A replay plays in fixed frames in a window too, so it plays the same as headless.
-        bool fixedFrames = !Windowed || options.InputFile != null || GameClock.FrameCount == 0;
-        float dt = fixedFrames ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
+        float dt = PlaysInFixedFrames(options, Windowed, GameClock.FrameCount) ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
         GameLoop.RunFrame(dt, draw: Windowed);
     }
+
+    /// <summary>
+    /// Whether every frame lasts exactly <see cref="HeadlessFrame"/>. A replay and a recording play
+    /// in fixed frames in a window too: the recording names frames, so only then does it replay
+    /// headless to the same trace (a window's real frames drift from them by a few percent).
+    /// </summary>
+    public static bool PlaysInFixedFrames(LaunchOptions options, bool windowed, long frame) =>
+        !windowed || options.InputFile != null || options.RecordFile != null || frame == 0;
 
     public void RunFrames(int count)
     {
@@ -174,10 +180,22 @@ public sealed class GameSession : IDisposable
     {
         if (Controls.KeyPressed(Key.F11)) GameWindow.ToggleFullscreen();
         if (Controls.KeyPressed(Key.F12))
-            GameWindow.RequestScreenshot(DataFolder.Combine($"screenshots/runehold-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            GameWindow.RequestScreenshot(NewScreenshotFile(DateTime.Now));
         recorder?.Capture(GameClock.FrameCount);
         trace?.WriteFrame();
         StoredSettings.WriteIfSettled();
+    }
+
+    /// <summary>
+    /// The file for an F12 screenshot in the data folder's screenshots/, named by the time; a second
+    /// shot within the same second gets "-2", "-3"... instead of writing over the first.
+    /// </summary>
+    public static string NewScreenshotFile(DateTime now)
+    {
+        string stem = DataFolder.Combine($"screenshots/runehold-{now:yyyyMMdd-HHmmss}");
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     /// <summary>Writes the report and the recording, and closes the window.</summary>
