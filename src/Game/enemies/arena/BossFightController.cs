@@ -1,0 +1,129 @@
+using System.Numerics;
+using Mechanics.Damage;
+using Mechanics.Spawn;
+using Platform.Core;
+using Platform.Drawing;
+using Platform.Injection;
+using Platform.Scenes;
+using Sound.SoundEvents;
+
+namespace Enemies.Arena;
+
+public enum ArenaState { Waiting, Fighting, Won }
+
+/// <summary>
+/// One boss fight: the boss is spawned frozen, the entrance shuts behind the player, the fight
+/// starts at its trigger (music, the boss wakes, the camera frames the arena) and ends with the
+/// boss's death (victory music, the death effect, every door open, <see cref="OnFightWon"/>).
+/// </summary>
+public sealed class BossFightController : Component
+{
+    /// <summary>The ghost warrior's teleport targets, in order.</summary>
+    public List<SceneObject> teleportPoints = new();
+    public DeathBossEffect deathEffect;
+    public DoorsController doorsController;
+    public BossSpawner spawner;
+    public BossTrigger startFightTrigger;
+    public BossTrigger closeDoorTrigger;
+    /// <summary>On: the camera keeps inside the arena's corners during the fight.</summary>
+    public bool frameArena;
+    public Vector2 arenaMin;
+    public Vector2 arenaMax;
+
+    /// <summary>Raised once when a boss fight is won; the level end takes it from here.</summary>
+    public static event Action<BossFightController> OnFightWon;
+
+    private BackgroundSoundEvents soundEvents;
+    private Enemy boss;
+    private ArenaState state;
+    private bool doorsShut;
+    private Action<SceneObject> onCloseDoors, onStartFight;
+    private Action<EnemyType> finishFight;
+
+    public Enemy Boss => boss;
+    public ArenaState State => state;
+    public bool DoorsShut => doorsShut;
+
+    [Inject]
+    public void Construct(BackgroundSoundEvents soundEvents) => this.soundEvents = soundEvents;
+
+    protected override void OnCreated()
+    {
+        onCloseDoors = OnCloseDoors;
+        onStartFight = OnStartFight;
+        finishFight = FinishFight;
+        Insist.Set(this, spawner, nameof(spawner), "no boss is fought here");
+        Insist.Set(this, startFightTrigger, nameof(startFightTrigger), "the fight never starts");
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SpawnBoss();
+        SubscribeEvents();
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    /// <summary>Wakes or freezes the boss; for scene events.</summary>
+    public void BossSetActive(bool active)
+    {
+        if (boss != null) boss.Enabled = active;
+    }
+
+    private void SpawnBoss()
+    {
+        boss = spawner?.Spawn();
+        if (boss == null) return;
+        // Frozen: the body stays, the state machine gets no frames until the fight.
+        boss.Enabled = false;
+        if (boss is GhostWarriorBehaviour ghost)
+            for (int i = 0; i < teleportPoints.Count; i++)
+                if (teleportPoints[i] != null) ghost.AddTeleportPoint(teleportPoints[i].Position);
+    }
+
+    private void SubscribeEvents()
+    {
+        if (closeDoorTrigger != null) closeDoorTrigger.TriggerEnter += onCloseDoors;
+        if (boss == null) return;
+        if (startFightTrigger != null) startFightTrigger.TriggerEnter += onStartFight;
+        boss.OnDeath += finishFight;
+    }
+
+    private void OnCloseDoors(SceneObject entered)
+    {
+        closeDoorTrigger.TriggerEnter -= onCloseDoors;
+        doorsShut = true;
+        doorsController?.CloseDoors();
+    }
+
+    private void OnStartFight(SceneObject entered)
+    {
+        startFightTrigger.TriggerEnter -= onStartFight;
+        state = ArenaState.Fighting;
+        BossSetActive(true);
+        soundEvents?.PlayFightMain();
+        if (frameArena) FollowCamera.Of(SceneObject.Scene)?.SetBounds(arenaMin, arenaMax);
+        Log.Info($"arena: the fight with {boss.Type} starts");
+    }
+
+    private void FinishFight(EnemyType type)
+    {
+        boss.OnDeath -= finishFight;
+        // A boss killed before its fight began leaves no fight to start: no fight music after the victory.
+        if (startFightTrigger != null) startFightTrigger.TriggerEnter -= onStartFight;
+        state = ArenaState.Won;
+        soundEvents?.PlayFightVictory();
+        deathEffect?.Play(boss);
+        doorsController?.OpenDoors();
+        doorsShut = false;
+        Log.Info($"arena: {type} is beaten");
+        OnFightWon?.Invoke(this);
+    }
+
+    private void Unsubscribe()
+    {
+        if (closeDoorTrigger != null) closeDoorTrigger.TriggerEnter -= onCloseDoors;
+        if (startFightTrigger != null) startFightTrigger.TriggerEnter -= onStartFight;
+        if (boss != null) boss.OnDeath -= finishFight;
+    }
+}
