@@ -16,6 +16,11 @@ public sealed class BossLocalInstaller : Installer
         // The arena's inject method needs the binding even in a silent room.
         if (Insist.Set(this, backgroundSound, nameof(backgroundSound), "the fight plays no music"))
             container.BindInstance(backgroundSound);
-        else container.BindInstance(SceneObject.AddComponent<BackgroundSoundEvents>());
+        else
+        {
+            var silent = SceneObject.AddComponent<BackgroundSoundEvents>();
+            silent.isPlayAmbient = false;
+            container.BindInstance(silent);
+        }
     }
 }
