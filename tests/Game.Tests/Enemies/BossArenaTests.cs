@@ -124,6 +124,17 @@ public class BossArenaTests
         Assert.Equal(ArenaState.Fighting, arena.State);
         Assert.True(boss.Enabled);
         Assert.Equal(1, room.Posted("Music_FightMain"));
+        Assert.True(arena.healthBar.IsShown);
+        Assert.Equal("The Werewolf", arena.healthBar.Title);
+
+        // A heavy blow: the bar drops, the game holds still a moment and then runs on.
+        boss.TakeDamage(boss.MaxHealth / 10, Status.None, Vector2.Zero);
+        room.Ground.Frames(1);
+        Assert.Equal(0.9f, arena.healthBar.Fill, 2);
+        Assert.Equal(1, arena.hitFeedback.HeavyBlows);
+        Assert.True(Platform.Core.GameClock.TimeScale < 1f);
+        room.Ground.Frames(20);
+        Assert.Equal(1f, Platform.Core.GameClock.TimeScale);
 
         boss.TakeDamage(10000, Status.None, Vector2.Zero);
         Assert.Equal(ArenaState.Won, arena.State);
@@ -132,6 +143,7 @@ public class BossArenaTests
         Assert.True(room.Entrance.IsOpened);
         Assert.True(room.Exit.IsOpened);
         Assert.False(arena.DoorsShut);
+        Assert.Equal("Victory!", arena.healthBar.Title);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class BossFightController : Component
     public BossSpawner spawner;
     public BossTrigger startFightTrigger;
     public BossTrigger closeDoorTrigger;
+    /// <summary>The play screen's bar of the boss; one is made on this object when left empty.</summary>
+    public BossHealthBar healthBar;
+    public BossHitFeedback hitFeedback;
     /// <summary>On: the camera keeps inside the arena's corners during the fight.</summary>
     public bool frameArena;
     public Vector2 arenaMin;
@@ -52,6 +55,8 @@ public sealed class BossFightController : Component
         onCloseDoors = OnCloseDoors;
         onStartFight = OnStartFight;
         finishFight = FinishFight;
+        healthBar ??= GetComponent<BossHealthBar>() ?? SceneObject.AddComponent<BossHealthBar>();
+        hitFeedback ??= GetComponent<BossHitFeedback>() ?? SceneObject.AddComponent<BossHitFeedback>();
         Insist.Set(this, spawner, nameof(spawner), "no boss is fought here");
         Insist.Set(this, startFightTrigger, nameof(startFightTrigger), "the fight never starts");
     }
@@ -102,6 +107,8 @@ public sealed class BossFightController : Component
         state = ArenaState.Fighting;
         BossSetActive(true);
         soundEvents?.PlayFightMain();
+        healthBar.Show(boss);
+        hitFeedback.Watch(boss);
         if (frameArena) FollowCamera.Of(SceneObject.Scene)?.SetBounds(arenaMin, arenaMax);
         Log.Info($"arena: the fight with {boss.Type} starts");
     }
@@ -114,6 +121,8 @@ public sealed class BossFightController : Component
         state = ArenaState.Won;
         soundEvents?.PlayFightVictory();
         deathEffect?.Play(boss);
+        healthBar.ShowVictory();
+        hitFeedback.Watch(null);
         doorsController?.OpenDoors();
         doorsShut = false;
         Log.Info($"arena: {type} is beaten");
