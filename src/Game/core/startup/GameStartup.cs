@@ -38,6 +38,7 @@ public static class GameStartup
         HeroReport.Register();
         ProgressionReport.Register();
         EnemyReport.Register();
+        BossReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
     }
