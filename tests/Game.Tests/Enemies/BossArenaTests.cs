@@ -30,7 +30,6 @@ internal sealed class ArenaRoom : IDisposable
         Ground = new KindsArena(30f, Array.Empty<(EnemyType, float)>(), hero: 2f, build: scene => Build(scene, boss));
         onWon = _ => Wins++;
         BossFightController.OnFightWon += onWon;
-        Entrance.Open();
         Ground.Frames(70);
         posted = PostedEvents.Mark();
     }

@@ -180,6 +180,30 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
 ";
 
 
+
+    // Not levels of the game: one boss room per boss, to fight each one. 'A' is the arena's entrance
+    // door (the arena's template lays out its triggers, the boss's spot, teleport points and exit
+    // 22 tiles on); the walls close the room above the doors.
+    private const string BossRoom = @"
+WWW.........WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW.........WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW.........WW.......................WW......WW
+WWW.........WW.......................WW......WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..S.......A...............................WW
+###############################################
+###############################################
+###############################################
+";
+
     public static void Run(string contentDir)
     {
         new AsciiLevel(Level00, Level00Gate)
@@ -191,6 +215,17 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
             .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
         FightingGround(contentDir);
+        BossRooms(contentDir);
+    }
+
+    private static void BossRooms(string contentDir)
+    {
+        foreach (var (file, boss) in new[] { ("BossGhost", "GhostWarriorBoss"), ("BossWerewolf", "WerewolfBoss") })
+            new AsciiLevel(BossRoom)
+                .Property("music", "Music_Level")
+                .PointAt('S', "SpawnPoint")
+                .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.type"] = boss })
+                .Save(Path.Combine(contentDir, "testmaps", file + ".tmj"));
     }
 
     private static void FightingGround(string contentDir)

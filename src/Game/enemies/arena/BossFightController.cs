@@ -20,6 +20,8 @@ public sealed class BossFightController : Component
 {
     /// <summary>The ghost warrior's teleport targets, in order.</summary>
     public List<SceneObject> teleportPoints = new();
+    /// <summary>Templates hold no lists of references: this object's children join the teleport points, in order.</summary>
+    public SceneObject teleportFolder;
     public DeathBossEffect deathEffect;
     public DoorsController doorsController;
     public BossSpawner spawner;
@@ -28,10 +30,13 @@ public sealed class BossFightController : Component
     /// <summary>The play screen's bar of the boss; one is made on this object when left empty.</summary>
     public BossHealthBar healthBar;
     public BossHitFeedback hitFeedback;
-    /// <summary>On: the camera keeps inside the arena's corners during the fight.</summary>
+    /// <summary>On: the camera keeps inside the arena's corners during the fight (offsets from this object).</summary>
     public bool frameArena;
     public Vector2 arenaMin;
     public Vector2 arenaMax;
+    private bool heldUseBounds;
+    private Vector2 heldMin, heldMax;
+    private FollowCamera framing;
 
     /// <summary>Raised once when a boss fight is won; the level end takes it from here.</summary>
     public static event Action<BossFightController> OnFightWon;
@@ -55,6 +60,8 @@ public sealed class BossFightController : Component
         onCloseDoors = OnCloseDoors;
         onStartFight = OnStartFight;
         finishFight = FinishFight;
+        if (teleportFolder != null)
+            for (int i = 0; i < teleportFolder.Children.Count; i++) teleportPoints.Add(teleportFolder.Children[i]);
         healthBar ??= GetComponent<BossHealthBar>() ?? SceneObject.AddComponent<BossHealthBar>();
         hitFeedback ??= GetComponent<BossHitFeedback>() ?? SceneObject.AddComponent<BossHitFeedback>();
         Insist.Set(this, spawner, nameof(spawner), "no boss is fought here");
@@ -109,7 +116,7 @@ public sealed class BossFightController : Component
         soundEvents?.PlayFightMain();
         healthBar.Show(boss);
         hitFeedback.Watch(boss);
-        if (frameArena) FollowCamera.Of(SceneObject.Scene)?.SetBounds(arenaMin, arenaMax);
+        if (frameArena) FrameArena();
         Log.Info($"arena: the fight with {boss.Type} starts");
     }
 
@@ -125,8 +132,29 @@ public sealed class BossFightController : Component
         hitFeedback.Watch(null);
         doorsController?.OpenDoors();
         doorsShut = false;
+        ReleaseFraming();
         Log.Info($"arena: {type} is beaten");
         OnFightWon?.Invoke(this);
+    }
+
+    private void FrameArena()
+    {
+        framing = FollowCamera.Of(SceneObject.Scene);
+        if (framing == null) return;
+        heldUseBounds = framing.useBounds;
+        heldMin = framing.boundsMin;
+        heldMax = framing.boundsMax;
+        framing.SetBounds(SceneObject.Position + arenaMin, SceneObject.Position + arenaMax);
+    }
+
+    // After the fight the level's own edges hold again.
+    private void ReleaseFraming()
+    {
+        if (framing == null) return;
+        framing.useBounds = heldUseBounds;
+        framing.boundsMin = heldMin;
+        framing.boundsMax = heldMax;
+        framing = null;
     }
 
     private void Unsubscribe()

@@ -11,6 +11,35 @@ public sealed class DoorsController : Component
     public List<Door> doorsCloseOnStart = new();
     /// <summary>Open when the scene starts: the entrance.</summary>
     public List<Door> doorsOpenOnStart = new();
+    /// <summary>Templates hold no lists of references: the doors among these objects' children join the lists.</summary>
+    public SceneObject closeOnStartFolder;
+    public SceneObject openOnStartFolder;
+    /// <summary>On: entrance doors still shut on the first frame are opened (doors have no starting state of their own yet).</summary>
+    public bool openEntrancesOnStart = true;
+
+    protected override void OnCreated()
+    {
+        AddChildren(closeOnStartFolder, doorsCloseOnStart);
+        AddChildren(openOnStartFolder, doorsOpenOnStart);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!openEntrancesOnStart) return;
+        for (int i = 0; i < doorsOpenOnStart.Count; i++)
+            if (doorsOpenOnStart[i] != null && !doorsOpenOnStart[i].IsOpened) doorsOpenOnStart[i].Open();
+    }
+
+    private static void AddChildren(SceneObject folder, List<Door> doors)
+    {
+        if (folder == null) return;
+        var children = folder.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var door = children[i].GetComponent<Door>();
+            if (door != null && !doors.Contains(door)) doors.Add(door);
+        }
+    }
 
     public void CloseDoors()
     {
