@@ -51,6 +51,37 @@ internal static class Bosses
         BuildWolf(contentDir, "werewolf", Wolf, boss: true);
         BuildWolf(contentDir, "werewolf_kin", Kin, boss: false);
         BuildBloodBall(contentDir);
+        BuildDummy(contentDir);
+    }
+
+    /// <summary>The straw training dummy of the standalone test room: whole, rocking, and its two broken halves.</summary>
+    private static void BuildDummy(string contentDir)
+    {
+        var sheet = new Sheet("training_dummy", 24, 32, 12, 31);
+        var straw = new Ramp(0x7a5a1c, 0xb08a34, 0xd8b454, 0xf0d478);
+        var wood = new Ramp(0x3a2616, 0x5c3e24, 0x7e5834, 0x9a7046);
+        var sack = new Ramp(0x5a4630, 0x826a4a, 0xa48a64, 0xc0a880);
+        PixelCanvas Draw(float tilt, bool top, bool bottom)
+        {
+            var p = new Painter(24, 32, 12, 31, 1, 0x1a120a);
+            p.Rotate(tilt, V(0, 0));
+            if (bottom) p.Fill(p.Shape().Rect(-1, 0, 1, 14).Rect(-4, 0, 4, 1.5f), wood);
+            if (top)
+            {
+                p.Fill(p.Shape().Ellipse(V(0, 18), 5, 6), straw);
+                p.Fill(p.Shape().Capsule(V(-8, 19), V(8, 19), 1.3f), straw);
+                p.Fill(p.Shape().Circle(V(0, 27), 3.5f), sack);
+                p.Line(V(-1.5f, 27.5f), V(-0.5f, 26.5f), Col.Rgb(0x2a1a10));
+                p.Line(V(1.5f, 27.5f), V(0.5f, 26.5f), Col.Rgb(0x2a1a10));
+            }
+            p.OutlinePass();
+            return p.Canvas;
+        }
+        sheet.Add("idle", 1, true, [Draw(0, true, true)]);
+        sheet.Add("hit", 12, false, [Draw(-12, true, true), Draw(8, true, true), Draw(-3, true, true)]);
+        sheet.Add("top", 1, true, [Draw(0, true, false)]);
+        sheet.Add("bottom", 1, true, [Draw(0, false, true)]);
+        sheet.Save(contentDir);
     }
 
     private static IEnumerable<PixelCanvas> Frames(BossLook k, int n, Func<int, BossPose> pose) =>

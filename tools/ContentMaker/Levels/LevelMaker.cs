@@ -204,6 +204,26 @@ WWW..S.......A...............................WW
 ###############################################
 ";
 
+
+    // Not a level of the game: the standalone scripts side by side. 'P' the player manager, 'U' a
+    // training dummy, 'E' a patrolling brute in its aggro zone, 'Z' the teleporting wizard.
+    private const string StandaloneRoom = @"
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..............................................WWW
+WWW..S.P...U..........E...............Z..........WWW
+####################################################
+####################################################
+####################################################
+";
+
     public static void Run(string contentDir)
     {
         new AsciiLevel(Level00, Level00Gate)
@@ -226,6 +246,14 @@ WWW..S.......A...............................WW
                 .PointAt('S', "SpawnPoint")
                 .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.type"] = boss })
                 .Save(Path.Combine(contentDir, "testmaps", file + ".tmj"));
+        new AsciiLevel(StandaloneRoom)
+            .Property("music", "Music_Level")
+            .PointAt('S', "SpawnPoint")
+            .ObjectAt('P', "player manager", "PlayerManager")
+            .ObjectAt('U', "training dummy", "CombatDummy")
+            .ObjectAt('E', "brute", "StandaloneBrute")
+            .ObjectAt('Z', "wizard", "StandaloneWizard")
+            .Save(Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
     }
 
     private static void FightingGround(string contentDir)
