@@ -1,0 +1,99 @@
+using System.Numerics;
+using Enemies.Detection;
+using Enemies.EnemyScripts;
+using Mechanics.Damage;
+using Platform.Core;
+using Platform.Scenes;
+using Xunit;
+
+namespace Runehold.Tests.Enemies;
+
+[Collection("Game")]
+public class StandaloneScriptsTests
+{
+    private const string Room = "content/testmaps/Standalone.tmj";
+
+    private static string RoomFile => Path.Combine(AppContext.BaseDirectory, Room);
+
+    private static T Find<T>(TestGame game) where T : class => game.Scene.FindComponent<T>();
+
+    [Fact]
+    public void The_player_manager_of_a_scene_does_not_outlive_it_and_the_next_scenes_own_takes_over()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var first = PlayerManager.singleton;
+        Assert.NotNull(first);
+        Assert.NotEqual(PlayerManager.NoPlayer, first.GetPlayerPos());
+
+        Assert.True(SceneDirector.LoadNow(SceneDirector.ActiveSceneName));
+        game.Frames(2);
+
+        Assert.NotSame(first, PlayerManager.singleton);
+        Assert.Same(game.Scene, PlayerManager.singleton.SceneObject.Scene);
+        Assert.NotEqual(PlayerManager.NoPlayer, PlayerManager.singleton.GetPlayerPos());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_damage_message_shorter_than_two_values_is_refused_and_told(int length)
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var dummy = Find<CombatDummyController>(game);
+        Log.ClearErrors();
+
+        dummy.Damage(new float[length]);
+
+        Assert.Equal(dummy.maxHealth, dummy.CurrentHealth);
+        Assert.Contains(Log.Errors, e => e.Contains("needs [damage, attacker x]"));
+    }
+
+    [Fact]
+    public void The_dummy_rocks_at_blows_and_breaks_into_two_halves_that_fly_from_the_blow()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var dummy = Find<CombatDummyController>(game);
+        var from = dummy.Alive.Position - new Vector2(1f, 0f);
+
+        dummy.TakeDamage(15, Status.None, from);
+        Assert.False(dummy.IsBroken);
+        dummy.TakeDamage(30, Status.None, from);
+        game.Frames(20);
+
+        Assert.True(dummy.IsBroken);
+        Assert.False(dummy.Alive.ActiveSelf);
+        Assert.True(dummy.SceneObject.FindChild(CombatDummyController.BrokenTopName).Position.X > dummy.Alive.Position.X);
+    }
+
+    [Fact]
+    public void The_wizard_teleports_at_each_blow_and_without_places_takes_it_where_it_stands()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var wizard = Find<WizrdBossController>(game);
+        var start = wizard.Alive.Position;
+
+        wizard.TakeDamage(5, Status.None, start);
+        Assert.Equal(1, wizard.Teleports);
+        Assert.NotEqual(start, wizard.Alive.Position);
+
+        wizard.teleports.Clear();
+        var there = wizard.Alive.Position;
+        wizard.TakeDamage(5, Status.None, there);
+        Assert.Equal(1, wizard.Teleports);
+        Assert.Equal(there, wizard.Alive.Position);
+        Assert.Equal(wizard.maxHealth - 10, wizard.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_follower_with_a_smoothing_factor_of_zero_still_moves_to_its_target_without_breaking()
+    {
+        var velocity = Vector3.Zero;
+        var next = Target.SmoothDamp(Vector3.Zero, new Vector3(3f, 1f, 0f), ref velocity, 0f, 1f / 50f);
+        Assert.True(float.IsFinite(next.X) && float.IsFinite(next.Y));
+        Assert.InRange(next.X, 0f, 3f);
+    }
+}
