@@ -96,4 +96,26 @@ public class StandaloneScriptsTests
         Assert.True(float.IsFinite(next.X) && float.IsFinite(next.Y));
         Assert.InRange(next.X, 0f, 3f);
     }
+
+    [Fact]
+    public void The_brute_patrols_on_its_feet_and_a_hero_in_its_zone_rouses_it_to_face_him()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var brute = Find<BasicEnemyController>(game);
+        float feet = brute.Alive.Position.Y;
+        var xs = new List<float>();
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            game.Frames(1);
+            xs.Add(brute.Alive.Position.X);
+        }
+        Assert.InRange(brute.Alive.Position.Y, feet - 0.1f, feet + 0.1f);
+        Assert.True(xs.Max() - xs.Min() > 2f, $"it stood between {xs.Min()} and {xs.Max()}");
+
+        brute.EnteredAggroZone();
+        Assert.True(brute.Aggro);
+        brute.ExitedAggroZone();
+        Assert.False(brute.Aggro);
+    }
 }
