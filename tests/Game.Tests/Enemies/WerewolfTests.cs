@@ -184,6 +184,26 @@ public class WerewolfTests
         Assert.Equal(new[] { nameof(WerwolfVariantWalkBack), nameof(WerwolfVariantWalkBack) }, after);
     }
 
+    [Fact]
+    public void A_fight_with_blood_balls_in_flight_allocates_nothing_frame_by_frame()
+    {
+        using var arena = new KindsArena(60f, new[] { (EnemyType.WerewolfBoss, 30f) }, hero: 24f);
+        var wolf = arena.Enemy<WerwolfBehaviour>();
+        var cast = wolf.StateMachine.States[StateType.FirstSpell];
+        arena.Frames(30);
+        wolf.TakeDamage(wolf.CurrentHealth / 2, Status.None, From);
+        Assert.True(arena.RunUntil(() => wolf.StateMachine.State != cast, 60 * 10));
+        arena.Frames(5);
+        Assert.True(BloodBalls(arena) > 0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Frames(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(BloodBalls(arena) > 0);
+        Assert.Equal(0, allocated);
+    }
+
     private static StateType KeyOf(Enemy enemy)
     {
         foreach (var (key, state) in enemy.StateMachine.States)
