@@ -224,6 +224,29 @@ WWW..S.P...U..........E...............Z..........WWW
 ####################################################
 ";
 
+
+    // Level35, the boss room: a way in past broken walls to the arena ('A', its entrance door), where
+    // one of the two bosses waits, drawn at each visit.
+    private const string Level35 = @"
+WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW...........................WW.......................WW......WW
+WWW...........................WW.......................WW......WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW.........BB.......B.........................................WW
+WWW........BBBB.....BBB........................................WW
+WWW..S....BBBBBB...ab##cd......A...............................WW
+#################################################################
+#################################################################
+#################################################################
+";
+
     public static void Run(string contentDir)
     {
         new AsciiLevel(Level00, Level00Gate)
@@ -240,6 +263,11 @@ WWW..S.P...U..........E...............Z..........WWW
 
     private static void BossRooms(string contentDir)
     {
+        new AsciiLevel(Level35)
+            .Property("music", "Music_Level")
+            .PointAt('S', "SpawnPoint")
+            .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.isSpawnRandom"] = true })
+            .Save(Path.Combine(contentDir, "levels", "Level35.tmj"));
         foreach (var (file, boss) in new[] { ("BossGhost", "GhostWarriorBoss"), ("BossWerewolf", "WerewolfBoss") })
             new AsciiLevel(BossRoom)
                 .Property("music", "Music_Level")
