@@ -178,4 +178,19 @@ public class BossArenaTests
         ghostRoom.Enter(ghostRoom.Arena.startFightTrigger, stranger);
         Assert.Equal(ArenaState.Waiting, ghostRoom.Arena.State);
     }
+
+    [Fact]
+    public void A_boss_type_without_data_leaves_the_arena_waiting_and_says_so()
+    {
+        Platform.Core.Log.ClearErrors();
+        using var room = new ArenaRoom((EnemyType)99);
+        var arena = room.Arena;
+
+        room.Enter(arena.startFightTrigger);
+
+        Assert.Null(arena.Boss);
+        Assert.Equal(ArenaState.Waiting, arena.State);
+        Assert.Empty(room.Ground.Service.Bosses);
+        Assert.Contains(Platform.Core.Log.Errors, e => e.Contains("Along the way, there is no set of stats for 99"));
+    }
 }
