@@ -118,4 +118,31 @@ public class StandaloneScriptsTests
         brute.ExitedAggroZone();
         Assert.False(brute.Aggro);
     }
+
+    [Fact]
+    public void The_spear_boss_hit_twice_within_its_delay_teleports_once_and_dies_with_no_platform_to_tell()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var boss = Find<BossController>(game);
+        var start = boss.Alive.Position;
+
+        boss.TakeDamage(5, Status.None, start);
+        game.Frames(3);
+        boss.TakeDamage(5, Status.None, start);
+        game.Frames(30);
+        Assert.Equal(1, boss.Teleports);
+        Assert.NotEqual(start, boss.Alive.Position);
+
+        // No places left: the next blow leaves it standing where it was struck.
+        boss.teleports.Clear();
+        var there = boss.Alive.Position;
+        boss.TakeDamage(5, Status.None, there);
+        game.Frames(30);
+        Assert.Equal(there, boss.Alive.Position);
+
+        boss.TakeDamage(1000, Status.None, there);
+        game.Frames(2);
+        Assert.True(boss.SceneObject.IsDestroyed);
+    }
 }
