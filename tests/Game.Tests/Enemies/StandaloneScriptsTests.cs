@@ -1,6 +1,7 @@
 using System.Numerics;
 using Enemies.Detection;
 using Enemies.EnemyScripts;
+using Enemies.EnemyScripts.AttackTypes;
 using Mechanics.Damage;
 using Platform.Core;
 using Platform.Scenes;
@@ -144,5 +145,65 @@ public class StandaloneScriptsTests
         boss.TakeDamage(1000, Status.None, there);
         game.Frames(2);
         Assert.True(boss.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_raised_shield_takes_at_most_one_blow_each_shield_period()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var soldier = Find<ScratchNew>(game);
+        var from = soldier.Alive.Position;
+
+        soldier.TakeDamage(5, Status.None, from);
+        soldier.TakeDamage(5, Status.None, from);
+        Assert.Equal(soldier.maxHealth - 5, soldier.CurrentHealth);
+
+        game.Frames((int)(soldier.ShieldTimePeriod * 60) + 5);
+        soldier.TakeDamage(5, Status.None, from);
+        Assert.Equal(soldier.maxHealth - 5, soldier.CurrentHealth);
+    }
+
+    [Fact]
+    public void The_scene_step_on_the_bus_scales_the_soldier_and_without_a_player_it_patrols()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var soldier = Find<ScratchNew>(game);
+        float health = soldier.maxHealth;
+
+        Messenger<int>.Broadcast(ScratchNew.InitSceneMessage, 2);
+        Assert.Equal(health + 2 * ScratchNew.EnemyHealthStep, soldier.maxHealth);
+        Assert.Equal(2 * ScratchNew.DamageStep, soldier.DamageBonus);
+        Assert.False(soldier.Shield);
+
+        soldier.EnteredAggroZone();
+        PlayerManager.singleton.player = null;
+        game.Frames(2);
+        Assert.Equal(ScratchNew.State.Moving, soldier.CurrentState);
+    }
+
+    [Fact]
+    public void A_shot_that_reaches_the_player_tells_the_bus_its_damage_and_goes()
+    {
+        using var game = new TestGame(mapFile: RoomFile);
+        game.Frames(2);
+        var heard = new List<float>();
+        Action<float, SceneObject> listener = (damage, from) => heard.Add(damage);
+        Messenger<float, SceneObject>.AddListener(Shot.DamageToPlayerMessage, listener);
+        try
+        {
+            var hero = PlayerManager.singleton.player;
+            var obj = new SceneObject("shot");
+            obj.AddComponent(new Platform.Physics.BoxCollider { IsTrigger = true });
+            var shot = (Shot)obj.AddComponent(new Shot { damage = 7 });
+            game.Scene.AddTree(obj);
+            shot.OnAreaEnter(new Platform.Physics.AreaContact(obj.GetComponent<Platform.Physics.Collider>(), hero.GetComponentInChildren<Platform.Physics.Collider>()));
+            game.Frames(1);
+
+            Assert.Equal(new[] { 7f }, heard);
+            Assert.True(obj.IsDestroyed);
+        }
+        finally { Messenger<float, SceneObject>.RemoveListener(Shot.DamageToPlayerMessage, listener); }
     }
 }

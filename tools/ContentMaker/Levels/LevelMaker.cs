@@ -207,7 +207,7 @@ WWW..S.......A...............................WW
 
     // Not a level of the game: the standalone scripts side by side. 'P' the player manager, 'U' a
     // training dummy, 'E' a patrolling brute in its aggro zone, 'Z' the teleporting wizard, 'X' the
-    // teleporting spear boss.
+    // teleporting spear boss, 'C' the shielded aggro-zone soldier.
     private const string StandaloneRoom = @"
 WWW.............................................................WWW
 WWW.............................................................WWW
@@ -219,7 +219,7 @@ WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
-WWW..S.P...U..........E...............Z...............X.........WWW
+WWW..S.P...U.....C....E...............Z...............X.........WWW
 ###################################################################
 ###################################################################
 ###################################################################
@@ -283,6 +283,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .ObjectAt('E', "brute", "StandaloneBrute")
             .ObjectAt('Z', "wizard", "StandaloneWizard")
             .ObjectAt('X', "spear boss", "StandaloneSpearBoss")
+            .ObjectAt('C', "shielded soldier", "StandaloneScratch")
             .Save(Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
     }
 

@@ -45,6 +45,9 @@ public static class MessengerInternal
         else eventTable[name] = rest;
     }
 
+    /// <summary>True while the key has an entry; a script leaving its scene removes its listener only then.</summary>
+    public static bool Knows(object eventType) => eventType != null && eventTable.ContainsKey(eventType.ToString());
+
     /// <summary>Drops every listener of the key, so the next one added starts the entry afresh.</summary>
     public static void RemoveAll(object eventType) => eventTable.Remove(NameOf(eventType));
 
