@@ -9,5 +9,6 @@ public static class EnemyArtMaker
         ShieldBearer.Build(contentDir);
         Crossbowman.Build(contentDir);
         Effects.Build(contentDir);
+        Bosses.Build(contentDir);
     }
 }

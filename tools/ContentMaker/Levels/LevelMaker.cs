@@ -256,6 +256,74 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
 ";
 
 
+
+    // Not levels of the game: one boss room per boss, to fight each one. 'A' is the arena's entrance
+    // door (the arena's template lays out its triggers, the boss's spot, teleport points and exit
+    // 22 tiles on); the walls close the room above the doors.
+    private const string BossRoom = @"
+WWW.........WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW.........WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW.........WW.......................WW......WW
+WWW.........WW.......................WW......WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..........................................WW
+WWW..S.......A...............................WW
+###############################################
+###############################################
+###############################################
+";
+
+
+    // Not a level of the game: the standalone scripts side by side. 'P' the player manager, 'U' a
+    // training dummy, 'E' a patrolling brute in its aggro zone, 'Z' the teleporting wizard, 'X' the
+    // teleporting spear boss, 'C' the shielded aggro-zone soldier.
+    private const string StandaloneRoom = @"
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW.............................................................WWW
+WWW..S.P...U.....C....E...............Z...............X.........WWW
+###################################################################
+###################################################################
+###################################################################
+";
+
+
+    // Level35, the boss room: a way in past broken walls to the arena ('A', its entrance door), where
+    // one of the two bosses waits, drawn at each visit.
+    private const string Level35 = @"
+WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW...........................WW.......................WW......WW
+WWW...........................WW.......................WW......WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW............................................................WW
+WWW.........BB.......B.........................................WW
+WWW........BBBB.....BBB........................................WW
+WWW..S....BBBBBB...ab##cd......A...............................WW
+#################################################################
+#################################################################
+#################################################################
+";
+
     public static void Run(string contentDir)
     {
         new AsciiLevel(Level00, Level00Gate)
@@ -274,6 +342,32 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
         FightingGround(contentDir);
         Storerooms(contentDir);
         HazardLevel.Run(contentDir);
+        BossRooms(contentDir);
+    }
+
+    private static void BossRooms(string contentDir)
+    {
+        new AsciiLevel(Level35)
+            .Property("music", "Music_Level")
+            .PointAt('S', "SpawnPoint")
+            .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.isSpawnRandom"] = true })
+            .Save(Path.Combine(contentDir, "levels", "Level35.tmj"));
+        foreach (var (file, boss) in new[] { ("BossGhost", "GhostWarriorBoss"), ("BossWerewolf", "WerewolfBoss") })
+            new AsciiLevel(BossRoom)
+                .Property("music", "Music_Level")
+                .PointAt('S', "SpawnPoint")
+                .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.type"] = boss })
+                .Save(Path.Combine(contentDir, "testmaps", file + ".tmj"));
+        new AsciiLevel(StandaloneRoom)
+            .Property("music", "Music_Level")
+            .PointAt('S', "SpawnPoint")
+            .ObjectAt('P', "player manager", "PlayerManager")
+            .ObjectAt('U', "training dummy", "CombatDummy")
+            .ObjectAt('E', "brute", "StandaloneBrute")
+            .ObjectAt('Z', "wizard", "StandaloneWizard")
+            .ObjectAt('X', "spear boss", "StandaloneSpearBoss")
+            .ObjectAt('C', "shielded soldier", "StandaloneScratch")
+            .Save(Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
     }
 
     private static void Storerooms(string contentDir)

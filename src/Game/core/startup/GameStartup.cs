@@ -46,6 +46,7 @@ public static class GameStartup
         ProgressionReport.Register();
         EnemyReport.Register();
         DialogueReport.Register();
+        BossReport.Register();
         CombatReport.Register();
         ProjectileReport.Register();
         LootReport.Register();

@@ -15,10 +15,12 @@ public sealed class BossSpawner : Component, IEnemySpawner
     /// <summary>On: the boss is drawn from <see cref="types"/>.</summary>
     public bool isSpawnRandom = true;
     public List<EnemyType> types = new() { EnemyType.WerewolfBoss };
+    /// <summary>Where the boss stands from this object, so an arena template can carry its spawner on its root.</summary>
+    public Vector2 spawnOffset;
     private EnemiesService enemiesService;
     private IEnemyFactory factory;
 
-    public Vector2 Position => SceneObject.Position;
+    public Vector2 Position => SceneObject.Position + spawnOffset;
 
     [Inject]
     public void Construct(IEnemyFactory factory, EnemiesService enemiesService)

@@ -61,15 +61,11 @@ public sealed class EnemyFactory : IEnemyFactory
 
     public Enemy Create(EnemyType type, int levelEnemy)
     {
-        var enemy = InstantiateEnemy(type);
+        // Stats first: a type with no record (or a record without stats) is told and nothing is built.
         var stats = InstantiateStats(type);
+        if (stats == null) return null;
+        var enemy = InstantiateEnemy(type);
         if (enemy == null) return null;
-        if (stats == null)
-        {
-            // A record without stats: an enemy that could never be initialised is not left standing.
-            diContainer.Scene.Destroy(enemy.SceneObject);
-            return null;
-        }
         int level = ModifyStats(stats, levelEnemy);
         enemy.Level = level;
         enemy.Init(type, stats);

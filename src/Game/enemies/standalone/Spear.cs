@@ -1,0 +1,51 @@
+using System.Numerics;
+using Enemies.Detection;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Scenes;
+
+namespace Enemies.EnemyScripts;
+
+/// <summary>
+/// A thrown spear: it hangs for its aim time, then takes the way to the player and covers that way
+/// each second; touching the player raises <see cref="EnemyAttack.Attack"/>. It goes after its life time.
+/// </summary>
+public sealed class Spear : Component, ITriggerAreaListener
+{
+    [Platform.Data.Range(0, 60)] public float aimTime = 2f;
+    [Platform.Data.Positive] public float liveTime = 5f;
+    public int damage = 10;
+
+    private Vector2 direction;
+    private bool flying;
+    private float born;
+
+    public bool IsFlying => flying;
+
+    protected override void OnCreated()
+    {
+        born = GameClock.Time;
+        SceneObject.Scene.Destroy(SceneObject, liveTime);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!flying && GameClock.Time >= born + aimTime)
+        {
+            flying = true;
+            var player = PlayerManager.Current(SceneObject.Scene)?.player ?? PlayerFinder.Find(SceneObject.Scene);
+            direction = player != null ? player.Position - SceneObject.Position : Vector2.Zero;
+        }
+        if (flying) SceneObject.Position += direction * GameClock.DeltaTime;
+    }
+
+    public void OnAreaEnter(AreaContact contact)
+    {
+        if (!flying || contact.OtherTag != PlayerFinder.PlayerTag) return;
+        EnemyAttack.CallAttack(damage);
+        SceneObject.Scene.Destroy(SceneObject);
+    }
+
+    public void OnAreaStay(AreaContact contact) { }
+    public void OnAreaExit(AreaContact contact) { }
+}
