@@ -43,6 +43,7 @@ public static class GameStartup
         CombatReport.Register();
         ProjectileReport.Register();
         LootReport.Register();
+        GamepadReport.Register();
     }
 
     /// <summary>
