@@ -67,7 +67,11 @@ public sealed class GameSession : IDisposable
         {
             startup.GetAwaiter().GetResult();
         }
-        if (Windowed) Controls.AddDevice(new WindowInputDevice());
+        if (Windowed)
+        {
+            ScreenFitSetting.Apply();
+            Controls.AddDevice(new WindowInputDevice());
+        }
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
         if (options.TraceFile != null)

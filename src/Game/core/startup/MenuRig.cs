@@ -14,13 +14,21 @@ public static class MenuRig
     public static void BuildMainMenu(Scene scene)
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
-        UIMainMenu.Build(ScreenBuilder.Canvas(scene, "menu canvas", 10), loader);
+        UIMainMenu.Build(MenuCanvas(scene, "menu canvas"), loader);
     }
 
     public static void BuildLevelMenu(Scene scene)
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
-        UILevelMenu.Build(ScreenBuilder.Canvas(scene, "level menu canvas", 10), loader);
+        UILevelMenu.Build(MenuCanvas(scene, "level menu canvas"), loader);
+    }
+
+    /// <summary>The menus are laid out at 480 x 270 and stay together at the centre of a larger screen.</summary>
+    private static Platform.Interface.Canvas MenuCanvas(Scene scene, string name)
+    {
+        var canvas = ScreenBuilder.Canvas(scene, name, 10);
+        canvas.centredFixedArea = true;
+        return canvas;
     }
 
     private static ScenesLoader Common(Scene scene, string music, string ambient)
