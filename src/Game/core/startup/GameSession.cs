@@ -70,6 +70,8 @@ public sealed class GameSession : IDisposable
         if (Windowed)
         {
             ScreenFitSetting.Apply();
+            // A recording's clicks are virtual-screen pixels: kept on the 480 x 270 screen, they replay headless as played.
+            if (options.RecordFile != null) GameWindow.Fit = ScreenFit.Fixed;
             Controls.AddDevice(new WindowInputDevice());
         }
         if (replay != null) Controls.AddDevice(replay);
