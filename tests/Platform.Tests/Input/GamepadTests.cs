@@ -175,6 +175,8 @@ public sealed class GamepadMappingTests : IDisposable
     [InlineData(Guid + ",Pad,a:b0,a:b1", "given twice")]
     [InlineData(Guid + ",Pad,a:b0,platform:Amiga", "unknown platform")]
     [InlineData(Guid + ",Pad,a:b0,crc:12", "crc")]
+    [InlineData(Guid + ",Pad\0,a:b0", "control character 0")]
+    [InlineData(Guid + ",Pad,a:b0\tb:b1", "control character 9")]
     public void Each_line_is_checked(string line, string problem)
     {
         string found = GamepadMappings.Check(line);
@@ -199,15 +201,28 @@ public sealed class GamepadMappingTests : IDisposable
     }
 
     [Fact]
-    public void An_oversized_or_missing_file_leaves_the_built_in_mappings()
+    public void An_oversized_missing_or_special_file_leaves_the_built_in_mappings()
     {
         var pads = new VirtualGamepads();
-        GamepadMappings.LoadInto(pads, Path.Combine(folder, "none.txt"));
-        string path = Path.Combine(folder, GamepadMappings.FileName);
-        using (var f = File.Create(path)) f.SetLength(GamepadMappings.MaxFileBytes + 1);
         using var log = new LogCapture();
-        GamepadMappings.LoadInto(pads, path);
+        GamepadMappings.LoadInto(pads, Path.Combine(folder, "none.txt"));
+
+        string big = Path.Combine(folder, "big.txt");
+        using (var f = File.Create(big)) f.SetLength(GamepadMappings.MaxFileBytes + 1);
+        GamepadMappings.LoadInto(pads, big);
+        string aFolder = Path.Combine(folder, "folder.txt");
+        Directory.CreateDirectory(aFolder);
+        GamepadMappings.LoadInto(pads, aFolder);
+        GamepadMappings.LoadInto(pads, "/dev/zero");     // endless: a plain read never returns
+        string link = Path.Combine(folder, "link.txt");
+        File.CreateSymbolicLink(link, big);
+        GamepadMappings.LoadInto(pads, link);
+
         Assert.Empty(pads.Mappings);
-        Assert.Contains(log.Lines, l => l.Contains(path) && l.Contains("more than a mapping file holds"));
+        Assert.Contains(log.Lines, l => l.Contains(big) && l.Contains("larger than"));
+        Assert.Contains(log.Lines, l => l.Contains(aFolder) && l.Contains("a folder"));
+        Assert.Contains(log.Lines, l => l.Contains("/dev/zero") && l.Contains("larger than"));
+        Assert.Contains(log.Lines, l => l.Contains(link) && l.Contains("symbolic link"));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("none.txt"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Platform.Core;
+using Platform.Storage;
 
 namespace Platform.Input;
 
@@ -13,7 +14,7 @@ public static class GamepadMappings
 {
     public const string FileName = "gamepads.txt";
     /// <summary>The whole community database is well under a megabyte; anything far larger is not a mapping file.</summary>
-    public const long MaxFileBytes = 2 * 1024 * 1024;
+    public const int MaxFileBytes = 2 * 1024 * 1024;
     /// <summary>The library copies each line into a buffer of 1024 bytes and drops longer ones unseen.</summary>
     public const int MaxLineLength = 1023;
     private const int GuidLength = 32;
@@ -40,24 +41,17 @@ public static class GamepadMappings
     /// <summary>Reads the data folder's mapping file, when there is one, and hands its good lines to the pads.</summary>
     public static void LoadInto(IGamepadBackend backend, string path)
     {
-        if (!File.Exists(path)) return;
-        string text;
-        try
+        // Regular files only: a pipe or a device named so would hold the start up for ever.
+        var file = SafeFile.Read(path, MaxFileBytes);
+        switch (file.Kind)
         {
-            long size = new FileInfo(path).Length;
-            if (size > MaxFileBytes)
-            {
-                Log.Error($"{path}: {size} bytes is more than a mapping file holds ({MaxFileBytes}); the built-in gamepad mappings are used");
+            case StoredFileKind.Missing: return;
+            case StoredFileKind.Read: break;
+            default:
+                Log.Error($"{path}: {file.Problem}; the built-in gamepad mappings are used");
                 return;
-            }
-            text = File.ReadAllText(path, Encoding.UTF8);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path}: cannot be read ({e.Message}); the built-in gamepad mappings are used");
-            return;
-        }
-        var result = Parse(text, path);
+        var result = Parse(Encoding.UTF8.GetString(file.Bytes), path);
         foreach (var problem in result.Problems) Log.Warning(problem);
         if (result.Lines.Count > 0) backend.AddMappings(result.Text);
         Log.Info($"{path}: {result.Lines.Count} gamepad mappings read, {result.Problems.Count} lines left out");
@@ -82,6 +76,8 @@ public static class GamepadMappings
     public static string Check(string line)
     {
         if (line.Length > MaxLineLength) return $"longer than {MaxLineLength} characters";
+        // The library reads the text as one C string: a NUL would end it there, losing every line after.
+        foreach (char c in line) if (char.IsControl(c)) return $"it holds the control character {(int)c}";
         var fields = line.Split(',');
         if (fields[0].Length != GuidLength || !IsHex(fields[0])) return $"'{Short(fields[0])}' is not a pad id of {GuidLength} hexadecimal digits";
         if (fields.Length < 3 || fields[1].Trim().Length == 0) return "the pad has no name";
