@@ -67,6 +67,6 @@ public sealed class SceneFader : ScreenDrawable
     public override void DrawScreen()
     {
         if (Alpha <= 0) return;
-        Graphics.FillRect(0, 0, Graphics.VirtualWidth, Graphics.VirtualHeight, new ColorRgba(0, 0, 0, Alpha));
+        Graphics.FillRect(0, 0, Graphics.ScreenWidth, Graphics.ScreenHeight, new ColorRgba(0, 0, 0, Alpha));
     }
 }

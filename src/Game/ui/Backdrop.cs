@@ -40,9 +40,12 @@ public sealed class Backdrop : Drawable
             float shift = Graphics.ViewCenter.X * Graphics.PixelsPerUnit * f + GameClock.RealTime * drift * i;
             float x = -(shift % t.Width);
             if (x > 0) x -= t.Width;
-            float y = Graphics.VirtualHeight - t.Height + Graphics.ViewCenter.Y * f * 2f;
-            for (; x < Graphics.VirtualWidth; x += t.Width)
+            float y = Graphics.ScreenHeight - t.Height + Graphics.ViewCenter.Y * f * 2f;
+            for (; x < Graphics.ScreenWidth; x += t.Width)
                 Graphics.DrawImage(t, 0, 0, t.Width, t.Height, MathF.Floor(x), MathF.Floor(y), t.Width, t.Height, ColorRgba.White);
+            // Over a screen taller than the farthest layer (a window filled at a tall shape) its top-left
+            // pixel, the plain sky without stars, is drawn on upwards.
+            if (i == 0 && y > 0) Graphics.DrawImage(t, 0, 0, 1, 1, 0, 0, Graphics.ScreenWidth, MathF.Ceiling(y), ColorRgba.White);
         }
     }
 }

@@ -88,7 +88,8 @@ public sealed class FollowCamera : Component
         var (_, size) = Graphics.ViewRect();
         var half = size / 2;
         float x = boundsMax.X - boundsMin.X < size.X ? (boundsMin.X + boundsMax.X) / 2 : Math.Clamp(p.X, boundsMin.X + half.X, boundsMax.X - half.X);
-        float y = boundsMax.Y - boundsMin.Y < size.Y ? (boundsMin.Y + boundsMax.Y) / 2 : Math.Clamp(p.Y, boundsMin.Y + half.Y, boundsMax.Y - half.Y);
+        // Bounds lower than the view (a tall window) keep their bottom on the screen's: the room left is sky, not what lies under the ground.
+        float y = boundsMax.Y - boundsMin.Y < size.Y ? boundsMin.Y + half.Y : Math.Clamp(p.Y, boundsMin.Y + half.Y, boundsMax.Y - half.Y);
         return new Vector2(x, y);
     }
 

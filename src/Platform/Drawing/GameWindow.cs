@@ -5,17 +5,30 @@ using Raylib_cs;
 
 namespace Platform.Drawing;
 
+/// <summary>How the virtual screen meets the window.</summary>
+public enum ScreenFit
+{
+    /// <summary>The view widens or heightens so the world covers the whole window, at whole-number pixels.</summary>
+    Fill = 0,
+    /// <summary>Always the 480 x 270 view, centred with black borders.</summary>
+    Fixed = 1,
+}
+
 /// <summary>
-/// The desktop window. The game draws into a 480 x 270 virtual screen that is scaled by the largest
-/// whole number that fits the window, centred with black borders. F11 toggles fullscreen.
+/// The desktop window. The game draws into a virtual screen scaled by the largest whole number at
+/// which 480 x 270 fits the window; with <see cref="ScreenFit.Fill"/> the virtual screen then grows
+/// to cover the window (the world shows further, the interface keeps to the edges), with
+/// <see cref="ScreenFit.Fixed"/> it stays 480 x 270 inside black borders. F11 toggles fullscreen.
 /// </summary>
 public static class GameWindow
 {
     private static RenderTexture2D target;
+    private static ScreenLayout current = new(Graphics.VirtualWidth, Graphics.VirtualHeight, 1, 0, 0);
     private static string pendingScreenshot;
     private static readonly Scene[] live = new Scene[2];
 
     public static bool IsOpen { get; private set; }
+    public static ScreenFit Fit { get; set; } = ScreenFit.Fill;
     public static int Scale { get; private set; } = 1;
     public static Vector2 Offset { get; private set; }
     public static ColorRgba ClearColor { get; set; } = new(0.08f, 0.07f, 0.1f);
@@ -58,8 +71,6 @@ public static class GameWindow
         Raylib.SetTargetFPS(0);
         GameWindow.targetFps = targetFps;
         frameStart = Raylib.GetTime();
-        target = Raylib.LoadRenderTexture(Graphics.VirtualWidth, Graphics.VirtualHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         IsOpen = true;
         UpdateScale();
     }
@@ -69,6 +80,8 @@ public static class GameWindow
         if (!IsOpen) return;
         Texture.ReleaseAll();
         Raylib.UnloadRenderTexture(target);
+        target = default;
+        Graphics.SetScreenSize(Graphics.VirtualWidth, Graphics.VirtualHeight);
         Raylib.CloseWindow();
         IsOpen = false;
         InputSampled = null;
@@ -93,17 +106,46 @@ public static class GameWindow
     public static void RequestScreenshot(string path) => pendingScreenshot = path;
 
     /// <summary>Window pixel to virtual-screen pixel.</summary>
-    public static Vector2 ToVirtual(Vector2 window) => (window - Offset) / Scale;
+    public static Vector2 ToVirtual(Vector2 window) => current.ToVirtual(window);
 
     private static void UpdateScale()
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Scale = Math.Max(1, Math.Min(w / Graphics.VirtualWidth, h / Graphics.VirtualHeight));
-        Offset = new Vector2((w - Graphics.VirtualWidth * Scale) / 2, (h - Graphics.VirtualHeight * Scale) / 2);
+        var layout = current = Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fit);
+        Scale = layout.Scale;
+        Offset = new Vector2(layout.OffsetX, layout.OffsetY);
         Graphics.ScreenScale = Scale;
-        Graphics.ScreenOffsetX = (int)Offset.X;
-        Graphics.ScreenOffsetY = (int)Offset.Y;
+        Graphics.ScreenOffsetX = layout.OffsetX;
+        Graphics.ScreenOffsetY = layout.OffsetY;
+        if (layout.Width != target.Texture.Width || layout.Height != target.Texture.Height)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        }
+        Graphics.SetScreenSize(layout.Width, layout.Height);
     }
+
+    /// <summary>The virtual screen for a window: its size, the whole-number scale and where its top-left falls.</summary>
+    public readonly record struct ScreenLayout(int Width, int Height, int Scale, int OffsetX, int OffsetY)
+    {
+        /// <summary>Window pixel to virtual-screen pixel.</summary>
+        public Vector2 ToVirtual(Vector2 window) => (window - new Vector2(OffsetX, OffsetY)) / Scale;
+    }
+
+    public static ScreenLayout Layout(int windowWidth, int windowHeight, ScreenFit fit)
+    {
+        int scale = Math.Max(1, Math.Min(windowWidth / Graphics.VirtualWidth, windowHeight / Graphics.VirtualHeight));
+        int w = Graphics.VirtualWidth, h = Graphics.VirtualHeight;
+        if (fit == ScreenFit.Fill)
+        {
+            // Rounded up: at most one virtual pixel's part is cut at the edges, so no border is left.
+            w = Math.Max(w, (windowWidth + scale - 1) / scale);
+            h = Math.Max(h, (windowHeight + scale - 1) / scale);
+        }
+        return new ScreenLayout(w, h, scale, FloorHalf(windowWidth - w * scale), FloorHalf(windowHeight - h * scale));
+    }
+
+    private static int FloorHalf(int n) => (int)Math.Floor(n / 2.0);
 
     /// <summary>Draws the live scenes: the world through the camera, then the screen layers.</summary>
     internal static void DrawFrame()
@@ -124,8 +166,9 @@ public static class GameWindow
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var src = new Rectangle(0, 0, Graphics.VirtualWidth, -Graphics.VirtualHeight);
-        var dst = new Rectangle(Offset.X, Offset.Y, Graphics.VirtualWidth * Scale, Graphics.VirtualHeight * Scale);
+        int w = Graphics.ScreenWidth, h = Graphics.ScreenHeight;
+        var src = new Rectangle(0, 0, w, -h);
+        var dst = new Rectangle(Offset.X, Offset.Y, w * Scale, h * Scale);
         Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
         Graphics.Available = false;
@@ -185,7 +228,7 @@ public static class GameWindow
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         LastScreenshotColors = CountColors(image);
-        Raylib.ImageResizeNN(ref image, Graphics.VirtualWidth * 2, Graphics.VirtualHeight * 2);
+        Raylib.ImageResizeNN(ref image, image.Width * 2, image.Height * 2);
         bool ok = RaylibFiles.WritePng(image, path);
         Raylib.UnloadImage(image);
         if (ok)

@@ -11,8 +11,23 @@ namespace Platform.Drawing;
 /// </summary>
 public static class Graphics
 {
+    /// <summary>The fixed view, and the smallest the screen gets: the levels and screens are made for it.</summary>
     public const int VirtualWidth = 480;
     public const int VirtualHeight = 270;
+
+    /// <summary>
+    /// The virtual screen's size now: <see cref="VirtualWidth"/> x <see cref="VirtualHeight"/>, or wider
+    /// or taller when the window fills its whole area with whole-number pixels (<see cref="ScreenFit.Fill"/>).
+    /// </summary>
+    public static int ScreenWidth { get; private set; } = VirtualWidth;
+    public static int ScreenHeight { get; private set; } = VirtualHeight;
+
+    /// <summary>The window sets it as it is resized; tests set it to lay screens out at other sizes.</summary>
+    internal static void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(VirtualWidth, width);
+        ScreenHeight = Math.Max(VirtualHeight, height);
+    }
     public const float PixelsPerUnit = 16f;
 
     /// <summary>True while a window is open and a frame is being drawn.</summary>
@@ -20,18 +35,19 @@ public static class Graphics
     /// <summary>World point at the centre of the screen.</summary>
     public static Vector2 ViewCenter { get; internal set; }
 
+    // The screen's centre is a whole pixel even at an odd width, so sprites stay on the pixel grid.
     public static Vector2 WorldToScreen(Vector2 world) =>
-        new(MathF.Round((world.X - ViewCenter.X) * PixelsPerUnit) + VirtualWidth / 2f,
-            MathF.Round(-(world.Y - ViewCenter.Y) * PixelsPerUnit) + VirtualHeight / 2f);
+        new(MathF.Round((world.X - ViewCenter.X) * PixelsPerUnit) + ScreenWidth / 2,
+            MathF.Round(-(world.Y - ViewCenter.Y) * PixelsPerUnit) + ScreenHeight / 2);
 
     public static Vector2 ScreenToWorld(Vector2 screen) =>
-        new((screen.X - VirtualWidth / 2f) / PixelsPerUnit + ViewCenter.X,
-            -(screen.Y - VirtualHeight / 2f) / PixelsPerUnit + ViewCenter.Y);
+        new((screen.X - ScreenWidth / 2) / PixelsPerUnit + ViewCenter.X,
+            -(screen.Y - ScreenHeight / 2) / PixelsPerUnit + ViewCenter.Y);
 
     /// <summary>World rectangle the screen shows (min corner, size).</summary>
     public static (Vector2 min, Vector2 size) ViewRect()
     {
-        var size = new Vector2(VirtualWidth / PixelsPerUnit, VirtualHeight / PixelsPerUnit);
+        var size = new Vector2(ScreenWidth / PixelsPerUnit, ScreenHeight / PixelsPerUnit);
         return (ViewCenter - size / 2, size);
     }
 

@@ -50,6 +50,8 @@ public static class Controls
     /// <summary>Set by an on-screen control that took this frame's pointer press, so it is not also a click.</summary>
     public static bool PointerClaimed { get; set; }
     public static bool QuitRequested => now.WindowCloseRequested;
+    /// <summary>True on the frame the gamepad in use was disconnected (a level pauses).</summary>
+    public static bool GamepadLost => now.GamepadLost;
     public static long Frame { get; private set; }
 
     public static void AddDevice(IInputDevice device) => devices.Add(device);
@@ -140,5 +142,6 @@ public static class Controls
         DeadZone = DefaultDeadZone;
         TouchSeen = false;
         Frame = 0;
+        Gamepads.Reset();
     }
 }

@@ -16,13 +16,15 @@ public sealed class InputSnapshot
     public bool PointerPresent;
     public bool PointerIsTouch;
     public bool WindowCloseRequested;
+    /// <summary>The gamepad in use went away this frame.</summary>
+    public bool GamepadLost;
 
     public void Clear()
     {
         Array.Clear(Keys);
         Array.Clear(Buttons);
         MoveAxis = VerticalAxis = 0;
-        PointerDown = PointerPresent = PointerIsTouch = WindowCloseRequested = false;
+        PointerDown = PointerPresent = PointerIsTouch = WindowCloseRequested = GamepadLost = false;
     }
 }
 

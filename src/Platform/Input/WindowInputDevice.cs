@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Platform.Input;
 
 /// <summary>
-/// The window's keyboard, mouse, touch and first gamepad. Between frames the window reads the devices
-/// several times while it waits (<see cref="GameWindow.InputSampled"/>); every read goes through a
+/// The window's keyboard, mouse, touch and gamepads (every pad the library sees, read by a
+/// <see cref="GamepadDevice"/>, with the player's mapping file from the data folder). Between frames
+/// the window reads the devices several times while it waits (<see cref="GameWindow.InputSampled"/>); every read goes through a
 /// <see cref="PressLatch"/>, so a click, key or pad button let go again before the next frame still
 /// counts as held for one frame. Presses released inside one read are caught too: keys from the
 /// window's key queue, the mouse button from <see cref="MouseButtonHook"/>.
@@ -13,25 +14,18 @@ namespace Platform.Input;
 public sealed class WindowInputDevice : IInputDevice
 {
     private static readonly KeyboardKey[] keyMap = BuildKeyMap();
-    private const int Pad = 0;
     private const int MouseButtonIndex = 0;
 
-    // The pad's game buttons in the order of ControlButton, then the d-pad's left, right, up and down.
-    private static readonly GamepadButton[] padMap =
-    {
-        GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
-        GamepadButton.MiddleLeft, GamepadButton.RightFaceUp,
-        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
-    };
-    private const int DpadLeft = (int)ControlButton.Count, DpadRight = DpadLeft + 1, DpadUp = DpadLeft + 2, DpadDown = DpadLeft + 3;
-
     private readonly PressLatch keys = new((int)Key.Count);
-    private readonly PressLatch pad = new(padMap.Length);
+    private readonly GamepadDevice pads;
     private readonly PressLatch mouse = new(1);
     private readonly Action sample;
 
     public WindowInputDevice()
     {
+        var library = new RaylibGamepads();
+        GamepadMappings.LoadInto(library, Storage.DataFolder.Combine(GamepadMappings.FileName));
+        pads = new GamepadDevice(library);
         sample = Sample;
         GameWindow.InputSampled += sample;
         MouseButtonHook.Install();
@@ -60,8 +54,7 @@ public sealed class WindowInputDevice : IInputDevice
             int i = Array.IndexOf(keyMap, k);
             if (i >= 0) keys.Press(i);
         }
-        bool padHere = Raylib.IsGamepadAvailable(Pad);
-        for (int i = 0; i < padMap.Length; i++) pad.Set(i, padHere && Raylib.IsGamepadButtonDown(Pad, padMap[i]));
+        pads.Sample();
         mouse.Set(MouseButtonIndex, Raylib.IsMouseButtonDown(MouseButton.Left));
         if (MouseButtonHook.TakePress()) mouse.Press(MouseButtonIndex);
     }
@@ -72,25 +65,10 @@ public sealed class WindowInputDevice : IInputDevice
         Sample();
         for (int i = 0; i < keyMap.Length; i++) s.Keys[i] |= keys.Read(i);
         s.WindowCloseRequested |= Raylib.WindowShouldClose();
-        PollGamepad(s);
+        pads.Poll(s, frame);
         PollPointer(s);
         keys.EndRead();
-        pad.EndRead();
         mouse.EndRead();
-    }
-
-    private void PollGamepad(InputSnapshot s)
-    {
-        if (!Raylib.IsGamepadAvailable(Pad)) return;
-        float x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-        float y = -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
-        if (pad.Read(DpadLeft)) x = -1;
-        if (pad.Read(DpadRight)) x = 1;
-        if (pad.Read(DpadUp)) y = 1;
-        if (pad.Read(DpadDown)) y = -1;
-        if (MathF.Abs(x) > MathF.Abs(s.MoveAxis)) s.MoveAxis = x;
-        if (MathF.Abs(y) > MathF.Abs(s.VerticalAxis)) s.VerticalAxis = y;
-        for (int i = 0; i < (int)ControlButton.Count; i++) s.Buttons[i] |= pad.Read(i);
     }
 
     private void PollPointer(InputSnapshot s)

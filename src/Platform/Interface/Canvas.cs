@@ -5,7 +5,8 @@ using Platform.Scenes;
 namespace Platform.Interface;
 
 /// <summary>
-/// The root of an element tree. A screen canvas covers the whole virtual screen and draws over the
+/// The root of an element tree. A screen canvas covers the whole virtual screen (480 x 270 or
+/// larger, see <see cref="Graphics.ScreenWidth"/>: anchor to its edges and centre) and draws over the
 /// world in <see cref="ScreenDrawable.sortOrder"/>; a world canvas (<see cref="worldSpace"/>) is a
 /// <see cref="size"/>-pixel rectangle around its object's world position, drawn among the world's
 /// sprites, for floating numbers and health bars. Elements draw parents first, then children in
@@ -13,9 +14,20 @@ namespace Platform.Interface;
 /// </summary>
 public sealed class Canvas : ScreenDrawable
 {
-    public static readonly PixelRect ScreenArea = new(0, 0, Graphics.VirtualWidth, Graphics.VirtualHeight);
+    /// <summary>The whole virtual screen, which grows with the window when it fills it.</summary>
+    public static PixelRect ScreenArea => new(0, 0, Graphics.ScreenWidth, Graphics.ScreenHeight);
+
+    /// <summary>The 480 x 270 area at the screen's centre, on whole pixels.</summary>
+    public static PixelRect CentredFixedArea =>
+        new((Graphics.ScreenWidth - Graphics.VirtualWidth) / 2, (Graphics.ScreenHeight - Graphics.VirtualHeight) / 2,
+            Graphics.VirtualWidth, Graphics.VirtualHeight);
 
     public bool worldSpace;
+    /// <summary>
+    /// Screen canvases: lay the elements out in a 480 x 270 area at the screen's centre instead of the
+    /// whole screen, for screens made at that size (menus) that should stay together in a large window.
+    /// </summary>
+    public bool centredFixedArea;
     /// <summary>World canvases: the rectangle in pixels (16 pixels to a world unit).</summary>
     public Vector2 size = new(48, 16);
     /// <summary>World canvases: which point of the rectangle sits on the object's position.</summary>
@@ -35,7 +47,7 @@ public sealed class Canvas : ScreenDrawable
     {
         get
         {
-            if (!worldSpace) return ScreenArea;
+            if (!worldSpace) return centredFixedArea ? CentredFixedArea : ScreenArea;
             var at = Graphics.WorldToScreen(SceneObject.Position);
             return new PixelRect(at.X - size.X * pivot.X, at.Y - size.Y * pivot.Y, size.X, size.Y);
         }

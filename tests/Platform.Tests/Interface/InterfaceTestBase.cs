@@ -58,6 +58,7 @@ public abstract class InterfaceTestBase : IDisposable
         GameLoop.Reset();
         PointerRouter.Reset();
         Controls.Reset();
+        Graphics.SetScreenSize(Graphics.VirtualWidth, Graphics.VirtualHeight);
         GameClock.Reset();
     }
 

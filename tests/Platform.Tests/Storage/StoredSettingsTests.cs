@@ -1,5 +1,6 @@
 using System.Text;
 using Platform.Core;
+using Platform.Drawing;
 using Platform.Storage;
 using Xunit;
 
@@ -165,5 +166,41 @@ public sealed class StoredSettingsTests : IDisposable
 
         Assert.Equal(40, StoredSettings.GetFloat("MasterVolume"));
         Assert.Contains(Log.Errors, e => e.Contains("'MasterVolume'"));
+    }
+}
+
+/// <summary>The stored choice between a filled window and the fixed view.</summary>
+[Collection("Game")]
+public sealed class ScreenFitSettingTests : IDisposable
+{
+    private readonly StorageFolder folder = new();
+
+    public void Dispose()
+    {
+        GameWindow.Fit = ScreenFit.Fill;
+        folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(null, ScreenFit.Fill)]
+    [InlineData(0, ScreenFit.Fill)]
+    [InlineData(1, ScreenFit.Fixed)]
+    [InlineData(7, ScreenFit.Fill)]
+    public void The_stored_number_chooses_and_anything_else_fills(int? stored, ScreenFit expected)
+    {
+        if (stored is int n) StoredSettings.SetInt(ScreenFitSetting.Key, n);
+        ScreenFitSetting.Apply();
+        Assert.Equal(expected, GameWindow.Fit);
+    }
+
+    [Fact]
+    public void A_new_choice_is_kept_over_a_restart()
+    {
+        ScreenFitSetting.Set(ScreenFit.Fixed);
+        StoredSettings.Flush();
+        StoredSettings.Reload();
+        GameWindow.Fit = ScreenFit.Fill;
+        ScreenFitSetting.Apply();
+        Assert.Equal(ScreenFit.Fixed, GameWindow.Fit);
     }
 }

@@ -67,7 +67,13 @@ public sealed class GameSession : IDisposable
         {
             startup.GetAwaiter().GetResult();
         }
-        if (Windowed) Controls.AddDevice(new WindowInputDevice());
+        if (Windowed)
+        {
+            ScreenFitSetting.Apply();
+            // A recording's clicks are virtual-screen pixels: kept on the 480 x 270 screen, they replay headless as played.
+            if (options.RecordFile != null) GameWindow.Fit = ScreenFit.Fixed;
+            Controls.AddDevice(new WindowInputDevice());
+        }
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
         if (options.TraceFile != null)

@@ -53,6 +53,7 @@ public static class GameStartup
         DailyQuest.DailyQuestReport.Register();
         HazardReport.Register();
         RunFlowReport.Register();
+        GamepadReport.Register();
     }
 
     /// <summary>

@@ -16,9 +16,9 @@ public static class MenuRig
     public static void BuildMainMenu(Scene scene)
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
-        UIMainMenu.Build(ScreenBuilder.Canvas(scene, "menu canvas", 10), loader);
-        UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 50));
-        UISettings.Build(ScreenBuilder.Canvas(scene, "settings canvas", 50));
+        UIMainMenu.Build(MenuCanvas(scene, "menu canvas"), loader);
+        UIDailyQuests.Build(MenuCanvas(scene, "quests canvas", 50));
+        UISettings.Build(MenuCanvas(scene, "settings canvas", 50));
         Overlays(scene);
     }
 
@@ -26,7 +26,7 @@ public static class MenuRig
     public static void BuildIntro(Scene scene)
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
-        StartVideoPreroll.Build(ScreenBuilder.Canvas(scene, "intro canvas", 10), loader, TutorialLevel);
+        StartVideoPreroll.Build(MenuCanvas(scene, "intro canvas"), loader, TutorialLevel);
     }
 
     public const string TutorialLevel = "Level00";
@@ -41,7 +41,15 @@ public static class MenuRig
     public static void BuildLevelMenu(Scene scene)
     {
         var loader = Common(scene, "Music_Menu", "Ambient_Menu");
-        UILevelMenu.Build(ScreenBuilder.Canvas(scene, "level menu canvas", 10), loader);
+        UILevelMenu.Build(MenuCanvas(scene, "level menu canvas"), loader);
+    }
+
+    /// <summary>The menus are laid out at 480 x 270 and stay together at the centre of a larger screen.</summary>
+    private static Platform.Interface.Canvas MenuCanvas(Scene scene, string name, int sortOrder = 10)
+    {
+        var canvas = ScreenBuilder.Canvas(scene, name, sortOrder);
+        canvas.centredFixedArea = true;
+        return canvas;
     }
 
     private static ScenesLoader Common(Scene scene, string music, string ambient)
