@@ -26,6 +26,7 @@ public sealed class GameSession : IDisposable
 
     private readonly LaunchOptions options;
     private InputRecorder recorder;
+    private LevelReload reload;
     private FrameTrace trace;
     private bool started, finished;
     private readonly List<string> outputFailures = new();
@@ -79,6 +80,8 @@ public sealed class GameSession : IDisposable
             }
         }
         GameLoop.FrameEnded += OnFrameEnded;
+        reload = new LevelReload(options.MapFile, MapSceneName, options.Watch);
+        DebugOverlay.Status = HeroOverlayStatus.Write;
         if (SavingBlocked) SavingBlockedNotice.Show();
         started = true;
     }
@@ -172,6 +175,9 @@ public sealed class GameSession : IDisposable
     private void OnFrameEnded()
     {
         if (Controls.KeyPressed(Key.F11)) GameWindow.ToggleFullscreen();
+        if (Controls.KeyPressed(Key.F3)) DebugOverlay.Toggle();
+        if (Controls.KeyPressed(Key.F5)) reload.Reload();
+        else reload.Update();
         if (Controls.KeyPressed(Key.F12))
             GameWindow.RequestScreenshot(DataFolder.Combine($"screenshots/runehold-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         recorder?.Capture(GameClock.FrameCount);
@@ -186,6 +192,7 @@ public sealed class GameSession : IDisposable
         if (finished || !started) return;
         finished = true;
         GameLoop.FrameEnded -= OnFrameEnded;
+        reload?.Dispose();
         GameLoop.Shutdown();
         // Settings changed in the last moments (a slider let go just before quitting) are written now.
         StoredSettings.Flush();
@@ -235,6 +242,7 @@ public sealed class GameSession : IDisposable
     private static void ResetProcessState()
     {
         GameLoop.Reset();
+        DebugOverlay.Show(false);
         SceneDirector.Reset();
         Controls.Reset();
         Log.ClearErrors();
