@@ -5,6 +5,7 @@ using Platform.Data;
 using Platform.Drawing;
 using Platform.Engine;
 using Platform.Input;
+using Platform.Maps;
 using Platform.Scenes;
 using Platform.Storage;
 using Runehold.Core.Automation;
@@ -49,7 +50,8 @@ public sealed class GameSession : IDisposable
         ReplayDevice replay = ReadReplay();
         if (options.MapFile != null) LaunchPaths.ReadInput("--map", options.MapFile);
 
-        Windowed = !options.Headless;
+        // A level's picture is drawn by the graphics card, in a window never shown.
+        Windowed = !options.Headless || options.MapImageFile != null;
         if (Windowed)
         {
             var problem = GameWindow.DisplayProblem();
@@ -62,7 +64,7 @@ public sealed class GameSession : IDisposable
         var startup = Task.Run(() => LoadWithoutWindow(dataFolder));
         try
         {
-            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
+            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false, hidden: options.MapImageFile != null);
         }
         finally
         {
@@ -150,6 +152,14 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs frames until the limit, a quit, or the window closing.</summary>
     public void Run()
     {
+        if (options.MapImageFile != null)
+        {
+            // One frame makes every object of the level, then the level is drawn whole.
+            RunFrame();
+            if (!LevelPicture.Write(SceneDirector.Active, options.MapImageFile))
+                outputFailures.Add($"--map-image: '{options.MapImageFile}': the picture could not be written");
+            return;
+        }
         long limit = options.Frames ?? long.MaxValue;
         while (!GameLoop.QuitRequested && GameClock.FrameCount < limit)
         {
