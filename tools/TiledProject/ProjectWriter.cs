@@ -32,6 +32,7 @@ public static class ProjectWriter
         var options = new JsonSerializerOptions { WriteIndented = true };
         File.WriteAllText(Path.Combine(contentDir, ProjectFile), project.ToJsonString(options) + "\n");
         File.WriteAllText(Path.Combine(contentDir, ObjectTypesFile), objectTypes.ToJsonString(options) + "\n");
+        ObjectIcons.Write(contentDir);
     }
 
     public static (JsonObject project, JsonArray objectTypes) Build(string contentDir)

@@ -83,3 +83,24 @@ public sealed class ProjectWriterTests
         Assert.Equal(ids.Count, ids.Distinct().Count());
     }
 }
+
+/// <summary>The objects tile set has one icon for every placeable object type.</summary>
+public sealed class ObjectIconsTests
+{
+    [Fact]
+    public void Every_placeable_type_has_an_icon_and_the_committed_set_is_the_one_made()
+    {
+        var (tileSet, image) = ObjectIcons.Build();
+        var classes = tileSet["tiles"]!.AsArray().Select(t => (string)t!["type"]).ToList();
+        Assert.Equal(ProjectWriter.Placeable, classes);
+        Assert.True(image.Width / 16 * (image.Height / 16) >= classes.Count);
+        var options = new System.Text.Json.JsonSerializerOptions { WriteIndented = true };
+        Assert.Equal(tileSet.ToJsonString(options) + "\n", File.ReadAllText(Path.Combine(Repository.Content, ObjectIcons.TileSetFile)));
+        // Every icon is drawn: no tile of the sheet is left empty.
+        for (int i = 0; i < classes.Count; i++)
+        {
+            int x = i % 4 * 16 + 8, y = i / 4 * 16 + 8;
+            Assert.NotEqual(0u, image.Get(x - 6, y) & 0xFF);
+        }
+    }
+}
