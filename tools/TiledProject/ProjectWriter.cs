@@ -64,7 +64,7 @@ public static class ProjectWriter
             objectTypes.Add(new JsonObject
             {
                 ["name"] = name, ["color"] = DefaultColour,
-                ["properties"] = new JsonArray(members.Select(m => (JsonNode)m.ToJson()).ToArray()),
+                ["properties"] = new JsonArray(members.Select(m => (JsonNode)m.ToJson("propertytype")).ToArray()),
             });
         }
         var project = new JsonObject
@@ -80,10 +80,11 @@ public static class ProjectWriter
     /// <summary>One property of an object type, as Tiled writes it.</summary>
     public sealed record Member(string Name, string Type, JsonNode Value, string PropertyType)
     {
-        public JsonObject ToJson()
+        /// <param name="typeKey">the project writes a member's custom type as "propertyType", an object types file as a map does, "propertytype"</param>
+        public JsonObject ToJson(string typeKey = "propertyType")
         {
             var o = new JsonObject { ["name"] = Name, ["type"] = Type, ["value"] = Value?.DeepClone() };
-            if (PropertyType != null) o["propertyType"] = PropertyType;
+            if (PropertyType != null) o[typeKey] = PropertyType;
             return o;
         }
     }
