@@ -11,6 +11,8 @@ public sealed class MapFileWatcher
     /// <summary>A saved map is seen within this many seconds; the editor writes a map in one go.</summary>
     public const double PollSeconds = 1.0;
 
+    private static readonly DateTime Missing = DateTime.FromFileTimeUtc(0);
+
     private string path;
     private DateTime stamp;
     private long lastPoll;
@@ -31,11 +33,11 @@ public sealed class MapFileWatcher
         if (path == null || Stopwatch.GetElapsedTime(lastPoll).TotalSeconds < PollSeconds) return false;
         lastPoll = Stopwatch.GetTimestamp();
         var now = StampOf(path);
-        if (now == stamp) return false;
+        if (now == stamp || now == Missing) return false;
         stamp = now;
         return true;
     }
 
-    // A file being written or moved may be missing for a moment: that is no change yet.
-    private static DateTime StampOf(string file) => File.Exists(file) ? File.GetLastWriteTimeUtc(file) : default;
+    // A missing file (being written or moved) has the stamp of no file: that is no change yet.
+    private static DateTime StampOf(string file) => file == null ? default : File.GetLastWriteTimeUtc(file);
 }

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Runehold.Tests.Designer;
 
-/// <summary>The F3 overlay finds the colliders, the probes and the hero's state, and allocates nothing in steady frames.</summary>
+/// <summary>The F3 overlay finds the colliders, the probes and the hero's state; with it and --watch on, steady frames allocate nothing.</summary>
 [Collection("Game")]
 public sealed class DebugOverlayTests
 {
@@ -23,7 +23,8 @@ public sealed class DebugOverlayTests
     [Fact]
     public void Steady_frames_with_the_overlay_on_allocate_nothing_and_it_draws_what_there_is()
     {
-        using var game = new TestGame(scene: "Level01");
+        // Watching the map file as well: the frames between its polls allocate nothing either.
+        using var game = new TestGame(scene: "Level01", configure: o => o.Watch = true);
         DebugOverlay.Show(true);
         game.Frames(SettleFrames);
         var world = PhysicsWorld.Of(game.Scene);

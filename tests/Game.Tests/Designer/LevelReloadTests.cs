@@ -84,4 +84,14 @@ public sealed class LevelReloadTests : IDisposable
 
         Assert.NotSame(scene, game.Scene);
     }
+
+    [Fact]
+    public void F5_outside_a_level_changes_nothing()
+    {
+        using var game = new TestGame(scene: "Menu", replay: "5 key f5 down\n6 key f5 up\n");
+        var scene = game.Scene;
+        game.Frames(10);
+        Assert.Same(scene, game.Scene);
+        Assert.Empty(Log.Errors);
+    }
 }

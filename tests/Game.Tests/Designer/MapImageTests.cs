@@ -43,11 +43,21 @@ public sealed class MapImageTests
         }
     }
 
-    [Fact]
-    public void A_map_image_needs_a_level()
+    [Theory]
+    [InlineData("--map-image needs --scene or --map", "--map-image", "x.png")]
+    [InlineData("--map-image cannot be used with --bench", "--scene", "Level00", "--bench", "10", "--map-image", "x.png")]
+    public void A_map_image_needs_a_level_and_no_bench(string message, params string[] args)
     {
-        var e = Assert.Throws<Runehold.Core.OptionError>(() => Runehold.Core.LaunchOptions.Parse(new[] { "--map-image", "x.png" }));
-        Assert.Contains("--map-image needs --scene or --map", e.Message);
+        var e = Assert.Throws<Runehold.Core.OptionError>(() => Runehold.Core.LaunchOptions.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_map_image_into_a_folder_is_refused_before_the_start()
+    {
+        var (exit, output) = RunGame("--scene", "Level00", "--data-dir", Path.Combine(Path.GetTempPath(), "rh-map-image-refused"), "--map-image", Path.GetTempPath());
+        Assert.Equal(2, exit);
+        Assert.Contains("--map-image", output);
     }
 
     private static (int exit, string output) RunGame(params string[] args)

@@ -126,8 +126,8 @@ public sealed class GameSession : IDisposable
     private void CheckOutputs()
     {
         var inputs = new[] { options.InputFile, options.MapFile };
-        string[] outputs = { options.ReportFile, options.TraceFile, options.RecordFile, options.ScreenshotFile };
-        string[] names = { "--report", "--trace", "--record", "--screenshot" };
+        string[] outputs = { options.ReportFile, options.TraceFile, options.RecordFile, options.ScreenshotFile, options.MapImageFile };
+        string[] names = { "--report", "--trace", "--record", "--screenshot", "--map-image" };
         for (int i = 0; i < outputs.Length; i++)
         {
             if (outputs[i] == null) continue;

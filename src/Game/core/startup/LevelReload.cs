@@ -19,6 +19,7 @@ public sealed class LevelReload : IDisposable
     private readonly MapFileWatcher watcher;
     private readonly Action<Scene> onLoaded;
     private Vector2? heroPlace;
+    private string watchedScene;
     private int heroFacing;
 
     /// <param name="mapFile">the file of the --map scene, or null</param>
@@ -45,8 +46,13 @@ public sealed class LevelReload : IDisposable
     public void Update()
     {
         if (watcher == null || SceneDirector.HasPendingLoad) return;
-        string file = FileOf(SceneDirector.ActiveSceneName);
-        if (file != watcher.Path) watcher.Watch(file);
+        // The file is worked out once a scene: the names and paths are new strings.
+        string scene = SceneDirector.ActiveSceneName;
+        if (!ReferenceEquals(scene, watchedScene))
+        {
+            watchedScene = scene;
+            watcher.Watch(FileOf(scene));
+        }
         else if (watcher.Changed()) Reload();
     }
 
