@@ -1,17 +1,21 @@
 // Builds the game's own content (art, sound, font) from code, so every asset can be made again here.
-// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|runflow|all> [contentDir]
+// Usage: dotnet run --project tools/ContentMaker -- <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|runflow|all> [contentDir] [--force]
+// Levels changed in the Tiled editor since they were made from their layouts are kept unless --force.
 namespace ContentMaker;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        bool force = args.Contains("--force");
+        args = args.Where(a => a != "--force").ToArray();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|runflow|all> [contentDir]");
+            Console.Error.WriteLine("usage: ContentMaker <art|enemies|sound|font|levels|feedback|items|loot|npc|intro|runflow|all> [contentDir] [--force]");
             return 2;
         }
         string content = args.Length > 1 ? args[1] : Path.Combine("src", "Game", "content");
+        Makers["levels"] = dir => Levels.LevelMaker.Run(dir, force);
         switch (args[0])
         {
             case "all":

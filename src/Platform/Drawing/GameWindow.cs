@@ -56,9 +56,11 @@ public static class GameWindow
         return x11 || wayland ? null : "no display is reachable (DISPLAY is not set): run with --headless, or under xvfb-run -a";
     }
 
-    public static void Open(string title, int scale, int targetFps, bool vsync)
+    /// <param name="hidden">a window never shown, for drawing pictures (a level's picture)</param>
+    public static void Open(string title, int scale, int targetFps, bool vsync, bool hidden = false)
     {
         var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

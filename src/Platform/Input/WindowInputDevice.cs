@@ -40,6 +40,7 @@ public sealed class WindowInputDevice : IInputDevice
         map[(int)Key.E] = KeyboardKey.E; map[(int)Key.I] = KeyboardKey.I; map[(int)Key.Q] = KeyboardKey.Q;
         map[(int)Key.Escape] = KeyboardKey.Escape; map[(int)Key.Enter] = KeyboardKey.Enter; map[(int)Key.Tab] = KeyboardKey.Tab;
         map[(int)Key.F11] = KeyboardKey.F11; map[(int)Key.F12] = KeyboardKey.F12; map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.F3] = KeyboardKey.F3; map[(int)Key.F5] = KeyboardKey.F5;
         return map;
     }
 

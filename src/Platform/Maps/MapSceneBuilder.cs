@@ -192,6 +192,9 @@ public static class MapSceneBuilder
     private static SceneObject BuildObject(TiledMap map, MapObject source, MapResolver resolver, List<PendingProperty> pending)
     {
         SceneObject obj;
+        // A tile object takes its tile's class when it has none of its own, as the editor shows it:
+        // the objects tile set's icons place the object types.
+        if (source.Type.Length == 0 && source.Gid != 0) source.Type = map.TileSetOf(source.Gid, out int tile)?.TileClass(tile) ?? "";
         if (source.Type.Length == 0)
         {
             obj = new SceneObject(source.Name.Length > 0 ? source.Name : $"Object {source.Id}");

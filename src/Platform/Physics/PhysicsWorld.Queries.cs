@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
         CastRay(origin, direction, distance, mask, queryTriggers, cheap);
         hit = rayNearest;
         rayNearest = default;
+        LogRay(origin, direction, distance, hit.Collider != null);
         return hit.Collider != null;
     }
 
@@ -136,7 +137,17 @@ public sealed partial class PhysicsWorld
         rayCount = 0;
         CastRay(origin, direction, distance, mask, queryTriggers, cheap: false);
         rayResults = null;
+        LogRay(origin, direction, distance, rayCount > 0);
         return rayCount;
+    }
+
+    /// <summary>Ray queries are logged here while it is set (the debug overlay sets it).</summary>
+    public ProbeLog Probes { get; set; }
+
+    private void LogRay(Vector2 origin, Vector2 direction, float distance, bool hit)
+    {
+        if (Probes == null || !(distance > 0) || direction == Vector2.Zero) return;
+        Probes.Add(origin, origin + Vector2.Normalize(direction) * distance, hit);
     }
 
     private void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool queryTriggers, bool cheap)

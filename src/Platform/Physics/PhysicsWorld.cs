@@ -328,11 +328,8 @@ public sealed partial class PhysicsWorld
             if (parts.Remove(part.Fixture) && part.OneWay) oneWayParts--;
     }
 
-    internal IEnumerable<Collider> AllColliders()
-    {
-        foreach (var link in links)
-            foreach (var c in link.Colliders) yield return c;
-    }
+    internal int LinkCount => links.Count;
+    internal BodyLink LinkAt(int index) => links[index];
 
     /// <summary>A one-way platform holds only what comes down onto it from above.</summary>
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)

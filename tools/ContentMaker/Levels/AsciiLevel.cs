@@ -128,7 +128,10 @@ public sealed class AsciiLevel
         return -1;
     }
 
-    public void Save(string path)
+    /// <summary>Writes the map through <paramref name="guard"/>, which keeps a map edited since it was last made.</summary>
+    public void Save(LayoutGuard guard, string path) => guard.Write(path, ToJson());
+
+    public string ToJson()
     {
         var ground = new JsonArray();
         var decor = new JsonArray();
@@ -175,8 +178,7 @@ public sealed class AsciiLevel
                 new JsonObject { ["id"] = 3, ["name"] = "Objects", ["type"] = "objectgroup", ["visible"] = true, ["opacity"] = 1, ["x"] = 0, ["y"] = 0, ["objects"] = objectList }),
         };
         if (mapProperties.Count > 0) map["properties"] = Properties(mapProperties);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, map.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        return map.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
     }
 
     private JsonObject Layer(int id, string name, JsonArray data, string sortingLayer) => new()

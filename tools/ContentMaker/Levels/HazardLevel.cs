@@ -104,7 +104,7 @@ WWW..S.......^................###############
 ########################################
 ";
 
-    public static void Run(string contentDir)
+    public static void Run(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level03Spikes, Level03Torches, Level03Saws, Level03Turrets)
             .Property("music", "Music_Level")
@@ -122,7 +122,7 @@ WWW..S.......^................###############
                 ("TurellController.timeBetweenAttack", 4.5f)), centred: true)
             .ObjectAt('V', "ceiling turret", "Turret", Props(("TurellController.attackDirection", "0,-1"), ("TurellController.timeBetweenAttack", 1.5f)),
                 centred: true, rotation: 90)
-            .Save(Path.Combine(contentDir, "levels", "Level03.tmj"));
+            .Save(guard, Path.Combine(contentDir, "levels", "Level03.tmj"));
     }
 
     private static Dictionary<string, JsonNode> Props(params (string name, JsonNode value)[] props)

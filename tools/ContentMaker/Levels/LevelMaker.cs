@@ -324,7 +324,22 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
 #################################################################
 ";
 
-    public static void Run(string contentDir)
+    public static void Run(string contentDir) => Run(contentDir, force: false);
+
+    /// <summary>Writes every level from its layout; a map changed since it was last made is kept unless <paramref name="force"/>.</summary>
+    public static void Run(string contentDir, bool force) => Run(contentDir, new LayoutGuard(contentDir, force));
+
+    public static void Run(string contentDir, LayoutGuard guard)
+    {
+        Tutorial(contentDir, guard);
+        FightingGround(contentDir, guard);
+        Storerooms(contentDir, guard);
+        HazardLevel.Run(contentDir, guard);
+        BossRooms(contentDir, guard);
+        guard.Finish();
+    }
+
+    private static void Tutorial(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level00, Level00Gate)
             .Property("music", "Music_Level")
@@ -338,26 +353,22 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .PointAt('v', "vase", "Vase")
             .PointAt('o', "coin", "Coin")
             .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
-            .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
-        FightingGround(contentDir);
-        Storerooms(contentDir);
-        HazardLevel.Run(contentDir);
-        BossRooms(contentDir);
+            .Save(guard, Path.Combine(contentDir, "levels", "Level00.tmj"));
     }
 
-    private static void BossRooms(string contentDir)
+    private static void BossRooms(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level35)
             .Property("music", "Music_Level")
             .PointAt('S', "SpawnPoint")
             .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.isSpawnRandom"] = true })
-            .Save(Path.Combine(contentDir, "levels", "Level35.tmj"));
+            .Save(guard, Path.Combine(contentDir, "levels", "Level35.tmj"));
         foreach (var (file, boss) in new[] { ("BossGhost", "GhostWarriorBoss"), ("BossWerewolf", "WerewolfBoss") })
             new AsciiLevel(BossRoom)
                 .Property("music", "Music_Level")
                 .PointAt('S', "SpawnPoint")
                 .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.type"] = boss })
-                .Save(Path.Combine(contentDir, "testmaps", file + ".tmj"));
+                .Save(guard, Path.Combine(contentDir, "testmaps", file + ".tmj"));
         new AsciiLevel(StandaloneRoom)
             .Property("music", "Music_Level")
             .PointAt('S', "SpawnPoint")
@@ -367,10 +378,10 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .ObjectAt('Z', "wizard", "StandaloneWizard")
             .ObjectAt('X', "spear boss", "StandaloneSpearBoss")
             .ObjectAt('C', "shielded soldier", "StandaloneScratch")
-            .Save(Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
+            .Save(guard, Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
     }
 
-    private static void Storerooms(string contentDir)
+    private static void Storerooms(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level02Entry, Level02Storeroom, Level02Dealer)
             .Property("music", "Music_Level")
@@ -386,13 +397,13 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .PointAt('M', "dealer", "Dealer")
             .PointAt('Z', DialogueZonePoint)
             .PointAt('P', SealedPassagePoint)
-            .Save(Path.Combine(contentDir, "levels", "Level02.tmj"));
+            .Save(guard, Path.Combine(contentDir, "levels", "Level02.tmj"));
     }
 
     /// <summary>Plain points left for a dialogue zone and the passage its dialogue will open.</summary>
     public const string DialogueZonePoint = "DealerDialogueZone", SealedPassagePoint = "SealedPassagePoint";
 
-    private static void FightingGround(string contentDir)
+    private static void FightingGround(string contentDir, LayoutGuard guard)
     {
         var level01 = new AsciiLevel(Level01Boars, Level01Shields, Level01Crossbows, Level01Bosses)
             .Property("music", "Music_Level")
@@ -405,19 +416,19 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .ObjectAt('F', "finish", "Finish");
         foreach (var (marker, type) in FightingGroundKinds)
             level01.PointAt(marker, type + " spawn", "EnemySpawnPoint", Fixed(type));
-        level01.Save(Path.Combine(contentDir, "levels", "Level01.tmj"));
+        level01.Save(guard, Path.Combine(contentDir, "levels", "Level01.tmj"));
 
-        SaveBench(contentDir, "Bench60", Bench60);
-        SaveBench(contentDir, "Bench240", StackedPens(BenchStoreys240, PensPerStorey));
-        SaveBench(contentDir, "Bench1000", StackedPens(BenchStoreys1000, PensPerStorey1000));
+        SaveBench(contentDir, guard, "Bench60", Bench60);
+        SaveBench(contentDir, guard, "Bench240", StackedPens(BenchStoreys240, PensPerStorey));
+        SaveBench(contentDir, guard, "Bench1000", StackedPens(BenchStoreys1000, PensPerStorey1000));
     }
 
-    private static void SaveBench(string contentDir, string name, string layout) =>
+    private static void SaveBench(string contentDir, LayoutGuard guard, string name, string layout) =>
         new AsciiLevel(layout)
             .Property("spawnLevelData", $"bench/{name}Spawn")
             .PointAt('S', "SpawnPoint")
             .PointAt('E', "enemy spawn", "EnemySpawnPoint")
-            .Save(Path.Combine(contentDir, "bench", name + ".tmj"));
+            .Save(guard, Path.Combine(contentDir, "bench", name + ".tmj"));
 
     // The larger timing maps stack storeys of pens like the sixty-enemy map's: 4 x 12 pens of five
     // make 240 enemies, 20 x 10 make 1,000. Each storey has room to jump under the floor above.

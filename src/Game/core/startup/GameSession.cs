@@ -5,6 +5,7 @@ using Platform.Data;
 using Platform.Drawing;
 using Platform.Engine;
 using Platform.Input;
+using Platform.Maps;
 using Platform.Scenes;
 using Platform.Storage;
 using Runehold.Core.Automation;
@@ -26,6 +27,7 @@ public sealed class GameSession : IDisposable
 
     private readonly LaunchOptions options;
     private InputRecorder recorder;
+    private LevelReload reload;
     private FrameTrace trace;
     private bool started, finished;
     private readonly List<string> outputFailures = new();
@@ -48,7 +50,8 @@ public sealed class GameSession : IDisposable
         ReplayDevice replay = ReadReplay();
         if (options.MapFile != null) LaunchPaths.ReadInput("--map", options.MapFile);
 
-        Windowed = !options.Headless;
+        // A level's picture is drawn by the graphics card, in a window never shown.
+        Windowed = !options.Headless || options.MapImageFile != null;
         if (Windowed)
         {
             var problem = GameWindow.DisplayProblem();
@@ -61,7 +64,7 @@ public sealed class GameSession : IDisposable
         var startup = Task.Run(() => LoadWithoutWindow(dataFolder));
         try
         {
-            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
+            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false, hidden: options.MapImageFile != null);
         }
         finally
         {
@@ -85,6 +88,8 @@ public sealed class GameSession : IDisposable
             }
         }
         GameLoop.FrameEnded += OnFrameEnded;
+        reload = new LevelReload(options.MapFile, MapSceneName, options.Watch);
+        DebugOverlay.Status = HeroOverlayStatus.Write;
         if (SavingBlocked) SavingBlockedNotice.Show();
         started = true;
     }
@@ -128,8 +133,8 @@ public sealed class GameSession : IDisposable
     private void CheckOutputs()
     {
         var inputs = new[] { options.InputFile, options.MapFile };
-        string[] outputs = { options.ReportFile, options.TraceFile, options.RecordFile, options.ScreenshotFile };
-        string[] names = { "--report", "--trace", "--record", "--screenshot" };
+        string[] outputs = { options.ReportFile, options.TraceFile, options.RecordFile, options.ScreenshotFile, options.MapImageFile };
+        string[] names = { "--report", "--trace", "--record", "--screenshot", "--map-image" };
         for (int i = 0; i < outputs.Length; i++)
         {
             if (outputs[i] == null) continue;
@@ -154,6 +159,14 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs frames until the limit, a quit, or the window closing.</summary>
     public void Run()
     {
+        if (options.MapImageFile != null)
+        {
+            // One frame makes every object of the level, then the level is drawn whole.
+            RunFrame();
+            if (!LevelPicture.Write(SceneDirector.Active, options.MapImageFile))
+                outputFailures.Add($"--map-image: '{options.MapImageFile}': the picture could not be written");
+            return;
+        }
         long limit = options.Frames ?? long.MaxValue;
         while (!GameLoop.QuitRequested && GameClock.FrameCount < limit)
         {
@@ -185,6 +198,9 @@ public sealed class GameSession : IDisposable
     private void OnFrameEnded()
     {
         if (Controls.KeyPressed(Key.F11)) GameWindow.ToggleFullscreen();
+        if (Controls.KeyPressed(Key.F3)) DebugOverlay.Toggle();
+        if (Controls.KeyPressed(Key.F5)) reload.Reload();
+        else reload.Update();
         if (Controls.KeyPressed(Key.F12))
             GameWindow.RequestScreenshot(NewScreenshotFile(DateTime.Now));
         recorder?.Capture(GameClock.FrameCount);
@@ -211,6 +227,7 @@ public sealed class GameSession : IDisposable
         if (finished || !started) return;
         finished = true;
         GameLoop.FrameEnded -= OnFrameEnded;
+        reload?.Dispose();
         GameLoop.Shutdown();
         // Settings changed in the last moments (a slider let go just before quitting) are written now.
         StoredSettings.Flush();
@@ -260,6 +277,7 @@ public sealed class GameSession : IDisposable
     private static void ResetProcessState()
     {
         GameLoop.Reset();
+        DebugOverlay.Show(false);
         SceneDirector.Reset();
         Controls.Reset();
         LocalClock.Reset();

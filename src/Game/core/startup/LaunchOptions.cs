@@ -22,6 +22,10 @@ public sealed class LaunchOptions
     public bool BenchWindow;
     /// <summary>The local clock's start moment; the machine's clock when absent.</summary>
     public DateTime? Now;
+    /// <summary>Reload the level when its map file is saved.</summary>
+    public bool Watch;
+    /// <summary>Write a picture of the whole level to this file and quit.</summary>
+    public string MapImageFile;
     public bool Help;
 
     /// <summary>A week of play at 60 frames a second: longer runs are a slip of the keyboard.</summary>
@@ -48,6 +52,8 @@ Usage: Runehold [options]
   --bench N           warm up, time windows of N frames headless, print one JSON line
   --window            with --bench: time in a window, drawing included
   --now TIME          set the local clock (yyyy-MM-ddTHH:mm:ss) for countdowns and daily quests
+  --watch             reload the level when its map file is saved (F5 reloads at any time)
+  --map-image FILE    with --scene or --map: write a PNG of the whole level and quit
   --help              show this text";
 
     /// <summary>Reads the arguments; a bad option throws with a one-line message naming it.</summary>
@@ -79,6 +85,8 @@ Usage: Runehold [options]
                 case "--bench": o.BenchFrames = (int)Count(Value(args, ref i, a), a, MaxBenchFrames); break;
                 case "--window": o.BenchWindow = true; break;
                 case "--now": o.Now = Moment(Value(args, ref i, a), a); break;
+                case "--watch": o.Watch = true; break;
+                case "--map-image": o.MapImageFile = Value(args, ref i, a); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new OptionError($"unknown option '{a}' (see --help)");
             }
@@ -88,6 +96,8 @@ Usage: Runehold [options]
         if (o.BenchWindow && o.BenchFrames == null) throw new OptionError("--window needs --bench");
         if (o.BenchWindow && o.Headless) throw new OptionError("--window cannot be used with --headless");
         if (o.BenchFrames != null) o.Headless = !o.BenchWindow;
+        if (o.MapImageFile != null && o.Scene == null && o.MapFile == null) throw new OptionError("--map-image needs --scene or --map");
+        if (o.MapImageFile != null && o.BenchFrames != null) throw new OptionError("--map-image cannot be used with --bench");
         if (o.ScreenshotFile != null && o.Headless) throw new OptionError("--screenshot needs a window (drop --headless)");
         return o;
     }

@@ -104,7 +104,7 @@ public sealed class EnemyFactory : IEnemyFactory
     }
 
     /// <summary>Raises the copy by the level and returns the level used.</summary>
-    private static int ModifyStats(EnemyStats stats, int levelEnemy)
+    public static int ModifyStats(EnemyStats stats, int levelEnemy)
     {
         int level = ModifyLevelEnemy(levelEnemy);
         int sum = SumIncrease(level);
