@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Localization;
 using Mechanics.Damage;
 using Platform.Core;
 using Platform.Drawing;
@@ -33,6 +34,9 @@ public sealed class FloatingTextDisplayer : Component
     public static readonly ColorRgba badColor = new(1f, 0f, 0f, 1f);
     public static readonly ColorRgba whiteColor = new(248f / 255f, 248f / 255f, 1f, 1f);
     public static readonly ColorRgba goldColor = new(1f, 1f, 153f / 255f, 1f);
+
+    /// <summary>The word before the coins picked up ("Coins!"), in the player's language.</summary>
+    public const string CoinsKey = "ui.floating.coins";
 
     /// <summary>The random spread of texts around where they are asked for.</summary>
     public const float OffsetX = 0.5f;
@@ -97,7 +101,7 @@ public sealed class FloatingTextDisplayer : Component
             case Status.CriticalDamage: DisplayText("Crit! " + number, colorForCritText, position, Rise); break;
             case Status.Bleed: DisplayText("Bleed! " + number, colorForBleedText, position, Rise); break;
             case Status.AddedExp: DisplayText("Exp! " + number, whiteColor, position, Rise); break;
-            case Status.AddedCoins: DisplayText("Coins! " + number, goldColor, position, Rise); break;
+            case Status.AddedCoins: DisplayText(CoinsKey.Localized(LocalizationItemType.UI) + " " + number, goldColor, position, Rise); break;
         }
     }
 

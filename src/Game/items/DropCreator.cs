@@ -56,6 +56,7 @@ public sealed class DropCreator : Component
             droppedItemQueue.Enqueue(created);
         }
         DropedItem.OnItemPickedUp += AddPickedUpItem;
+        DropedItem.OnItemLost += AddPickedUpItem;
         EntityDeathReciver.OnEntityDiedDrop += CreateDroppedItem;
         Shop.OnInited = GetRandomItem;
     }
@@ -71,6 +72,7 @@ public sealed class DropCreator : Component
     protected override void OnDestroyed()
     {
         DropedItem.OnItemPickedUp -= AddPickedUpItem;
+        DropedItem.OnItemLost -= AddPickedUpItem;
         EntityDeathReciver.OnEntityDiedDrop -= CreateDroppedItem;
         if (Shop.OnInited == (Func<Mechanics.Damage.EntityType, Item_SO>)GetRandomItem) Shop.OnInited = null;
     }
@@ -93,6 +95,7 @@ public sealed class DropCreator : Component
     /// <summary>An item of that kind's level chances, without the attempt's roll (the dealer's shop).</summary>
     public Item_SO GetRandomItem(EntityType entityType) => dropSystem?.GetRandomItem(entityType, currentDropChance);
 
+    /// <summary>A dropped item picked up or lost below the map goes back to the pool.</summary>
     public void AddPickedUpItem(IInitabaleObject picked)
     {
         if (picked is not DropedItem dropped) return;

@@ -27,6 +27,8 @@ public sealed class DropedItem : Component, IInitabaleObject, ITriggerAreaListen
     public static Func<Item_SO, bool> OnTryAdd;
     public static event Action<Item_SO> OnDropedItemCollision;
     public static event Action<IInitabaleObject> OnItemPickedUp;
+    /// <summary>An item fell below the map, where nobody can reach it: it goes back to the pool unpicked.</summary>
+    public static event Action<IInitabaleObject> OnItemLost;
     /// <summary>An item went into the bag from where it lay, for the text that shows it.</summary>
     public static event Action<Item_SO, Vector2> OnPickedUpAt;
 
@@ -60,6 +62,13 @@ public sealed class DropedItem : Component, IInitabaleObject, ITriggerAreaListen
     {
         SceneObject.SetActive(false);
         currentItem = null;
+    }
+
+    // A throw over a pit or past an open edge would otherwise fall for ever and never be pooled again.
+    protected override void OnFrame()
+    {
+        if (currentItem == null || SceneObject.Position.Y >= Runehold.Levels.FallOutOfMapDeath.MapBottom) return;
+        OnItemLost?.Invoke(this);
     }
 
     private void Throw()

@@ -42,8 +42,11 @@ public sealed class Door : Component
         if (startsOpen && doorCollider != null) StandOpen();
     }
 
-    private void StandOpen()
+    /// <summary>Stands in its open place at once, without a slide or a sound (a passage opened on an earlier visit).</summary>
+    public void StandOpen()
     {
+        if (doorCollider == null) return;
+        slide.Kill();
         IsOpened = true;
         SceneObject.LocalPosition = OpenPosition;
         if (animator == null) return;

@@ -185,6 +185,21 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal((0, 3), (texts.ShownCount, texts.PooledCount));
     }
 
+    [Theory]
+    [InlineData("en", "Coins! 10")]
+    [InlineData("ru", "Монеты! 10")]
+    public void Picked_coins_read_in_the_players_language(string language, string text)
+    {
+        try
+        {
+            global::Localization.LocalizationObserver.LanguageOverride = language;
+            var texts = Texts(queueSize: 1);
+            texts.DisplayPickedCoins(10f, Vector3.Zero);
+            Assert.Equal(text, Assert.Single(Shown(texts)).textLabel.Text);
+        }
+        finally { global::Localization.LocalizationObserver.LanguageOverride = null; }
+    }
+
     // ---- blood ----
 
     private BloodHitEffectDisplayer Splashes(int count)

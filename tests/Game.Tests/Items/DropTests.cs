@@ -231,3 +231,45 @@ public sealed class DropTests : IDisposable
         Assert.Empty(scene.BagContents());
     }
 }
+
+/// <summary>Dropped items in a level with a pit open to the bottom of the map.</summary>
+[Collection("Game")]
+public sealed class DropFallTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "runehold-dropfall-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(folder, recursive: true); } catch (IOException) { } }
+
+    [Fact]
+    public void Items_thrown_over_a_pit_that_fall_below_the_map_go_back_to_the_pool_unpicked()
+    {
+        string map = Runehold.Tests.Player.HeroMap.Write(folder,
+            "..................................................",
+            "..................................................",
+            "..................................................",
+            ".S................................................",
+            "###..............................................#");
+        using var game = new TestGame(mapFile: map);
+        game.Frames(2);
+        var creator = game.Scene.FindComponent<DropCreator>();
+        var items = new List<DropedItem>();
+        int picked = 0;
+        void Picked(IInitabaleObject _) => picked++;
+        DropedItem.OnItemPickedUp += Picked;
+        try
+        {
+            creator.CreateDroppedItem(EntityType.Boss, 8, new Vector2(25, 3));
+            game.Scene.FindComponents(items);
+            int thrown = items.Count(d => d.GetItem() != null);
+            Assert.True(thrown > 0, "the boss row threw nothing");
+            int pooled = creator.PooledCount;
+
+            Assert.True(game.RunUntil(() => items.All(d => d.GetItem() == null), maxFrames: 600),
+                "still falling: " + string.Join(", ", items.Where(d => d.GetItem() != null).Select(d => d.SceneObject.Position)));
+            Assert.All(items, d => Assert.False(d.SceneObject.ActiveSelf));
+            Assert.Equal(pooled + thrown, creator.PooledCount);
+            Assert.Equal(0, picked);
+        }
+        finally { DropedItem.OnItemPickedUp -= Picked; }
+    }
+}

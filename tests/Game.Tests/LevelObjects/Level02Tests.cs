@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ItemSystem;
+using Localization;
 using Mechanics.Damage;
 using Player.Controller;
 using Runehold.Core.Automation;
@@ -59,7 +60,49 @@ public sealed class Level02Tests : IDisposable
     }
 
     [Fact]
-    public void The_level_puts_its_chests_on_distinct_chest_points_and_leaves_room_for_the_dealer()
+    public void The_passage_stays_shut_to_the_key_and_the_hero_until_the_dealers_talk_is_heard_and_stands_open_next_visit()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "runehold-passage-" + Guid.NewGuid().ToString("N"));
+        using (var game = new TestGame(scene: "Level02", replay: "1 move 1\n", configure: o => o.DataDir = data))
+        {
+            var keys = new Runehold.Tests.Ui.KeysDevice();
+            Platform.Input.Controls.AddDevice(keys);
+            var passage = game.Scene.Find("SealedPassagePoint").GetComponent<Door>();
+            var hero = game.Scene.FindComponent<PlayerController>();
+            // A spare key in hand: the passage is not a lock, so it neither opens nor asks for one.
+            game.Scene.Find("storeroom door").GetComponent<Door>().Open();
+            game.Scene.FindComponent<KeySystem>().IncPickedUpObjects(1);
+            heard.Clear();
+            float passageX = passage.SceneObject.Position.X;
+
+            Assert.True(game.RunUntil(() => DialogueBox.Current.OpenLine?.Key == "dealer.passage.1", maxFrames: 2400),
+                $"the hero stopped at {hero.SceneObject.Position} without hearing the dealer out");
+            float keysHeld = game.Scene.FindComponent<KeySystem>().PickedUpObjects;
+            game.Frames(180);
+            Assert.False(passage.IsOpened);
+            Assert.True(hero.SceneObject.Position.X < passageX, "the hero went through the shut passage");
+            Assert.DoesNotContain("no key", heard);
+
+            for (int i = 0; i < 8 && DialogueBox.Current.IsOpen; i++) keys.Tap(game, Platform.Input.Key.Enter);
+            Assert.False(DialogueBox.Current.IsOpen);
+            Assert.True(passage.IsOpened);
+            Assert.True(game.RunUntil(() => hero.SceneObject.Position.X > passageX + 2, maxFrames: 300), "the hero never went through the open passage");
+            Assert.Equal(keysHeld, game.Scene.FindComponent<KeySystem>().PickedUpObjects);
+        }
+        using (var again = new TestGame(scene: "Level02", configure: o => o.DataDir = data))
+        {
+            var passage = again.Scene.Find("SealedPassagePoint").GetComponent<Door>();
+            float shutY = passage.SceneObject.Position.Y;
+            again.Frames(2);
+            Assert.True(passage.IsOpened);
+            Assert.False(again.Scene.Find("DealerDialogueZone").GetComponent<DialogStarter>().IsArmed);
+            Assert.True(passage.SceneObject.Position.Y > shutY, "the passage that opened last visit was not standing open");
+        }
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void The_level_puts_its_chests_on_distinct_chest_points_and_holds_the_dealer()
     {
         using var game = new TestGame(scene: "Level02");
         game.Frames(2);
@@ -76,8 +119,6 @@ public sealed class Level02Tests : IDisposable
         Assert.All(chests, c => Assert.Contains(points, p => p.SceneObject.Position == c.SceneObject.Position));
         Assert.Equal(6, vases.Count);
         Assert.NotNull(game.Scene.FindComponent<NPC.Dealer>());
-        foreach (var name in new[] { "DealerDialogueZone", "SealedPassagePoint" })
-            Assert.NotNull(game.Scene.Find(name));
     }
 
     [Fact]

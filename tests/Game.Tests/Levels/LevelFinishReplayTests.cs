@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Runehold.Tests.Levels;
 
-/// <summary>Both levels played from the spawn point with a fresh hero, by replays, to their finish.</summary>
+/// <summary>The levels played from the spawn point with a fresh hero, by replays, to their finish.</summary>
 [Collection("Game")]
 public sealed class LevelFinishReplayTests
 {
@@ -41,17 +41,37 @@ public sealed class LevelFinishReplayTests
         return replay.ToString();
     }
 
+    /// <summary>
+    /// Jumping over the storerooms' enemies, then walking onto the key (its enemy is left behind),
+    /// through the locked door, and hearing the dealer out with Enter until the passage opens.
+    /// </summary>
+    private static string Level02()
+    {
+        var replay = new System.Text.StringBuilder("0 move 1\n");
+        for (int f = 30; f < 950; f += 45) replay.Append($"{f} down Jump\n{f + 12} up Jump\n");
+        for (int f = 1160; f < 1600; f += 20) replay.Append($"{f} key enter down\n{f} key enter up\n");
+        return replay.ToString();
+    }
+
     public static TheoryData<string, int> Runs => new()
     {
         { "Level00", 2300 },
         { "Level01", 2800 },
+        { "Level02", 2000 },
+    };
+
+    private static string ReplayOf(string level) => level switch
+    {
+        "Level00" => Level00,
+        "Level01" => Level01(),
+        _ => Level02(),
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
     public void A_fresh_hero_reaches_the_finish_from_the_spawn_point(string level, int frames)
     {
-        using var game = new TestGame(scene: level, replay: level == "Level00" ? Level00 : Level01());
+        using var game = new TestGame(scene: level, replay: ReplayOf(level));
         var spawn = game.Scene.Find("SpawnPoint").Position;
         var hero = game.Scene.FindComponent<PlayerHealth>();
         Assert.Equal(spawn, hero.SceneObject.Position);

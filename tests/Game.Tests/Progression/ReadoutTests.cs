@@ -164,3 +164,36 @@ public sealed class ReadoutAllocationTests
         Assert.Equal(0, allocated);
     }
 }
+
+/// <summary>The play screen's coin and key counts in a real level, following the purse and the key ring.</summary>
+[Collection("Game")]
+public sealed class HudCountTests
+{
+    private static string Count(Platform.Scenes.Scene scene, string row) =>
+        scene.Find("hud canvas").FindChild("readouts").FindChild(row).FindChild("count").GetComponent<Label>().Text;
+
+    [Fact]
+    public void The_coin_and_key_counts_start_at_the_stored_total_and_follow_every_change()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "runehold-hudcount-" + Guid.NewGuid().ToString("N"));
+        using (var first = new Runehold.Tests.TestGame(scene: "Level02", configure: o => o.DataDir = data))
+        {
+            first.Frames(2);
+            Traps.CoinSystem.Deposit(25);
+        }
+        using var game = new Runehold.Tests.TestGame(scene: "Level02", configure: o => o.DataDir = data);
+        game.Frames(2);
+        var scene = game.Scene;
+        Assert.Equal(("25", "0"), (Count(scene, "coins"), Count(scene, "keys")));
+
+        var purse = scene.FindComponent<Traps.CoinSystem>();
+        var ring = scene.FindComponent<Traps.KeySystem>();
+        purse.IncPickedUpObjects(12.5f);
+        ring.IncPickedUpObjects(1);
+        Assert.Equal(("37.5", "1"), (Count(scene, "coins"), Count(scene, "keys")));
+        purse.DecPickedUpObjects(7.5f);
+        ring.DecPickedUpObjects(1);
+        Assert.Equal(("30", "0"), (Count(scene, "coins"), Count(scene, "keys")));
+        Directory.Delete(data, recursive: true);
+    }
+}

@@ -70,6 +70,29 @@ public sealed class ItemWindowsTests
     }
 
     [Fact]
+    public void While_the_hero_lies_dead_neither_the_bag_key_nor_the_pad_nor_the_bag_button_opens_the_bag_until_revived()
+    {
+        var (game, keys, bag) = Level();
+        using var _ = game;
+        var toggles = new List<WindowsButton>();
+        game.Scene.FindComponents(toggles, includeInactive: true);
+        var bagButton = Assert.Single(toggles, t => t.window is UIInventory).actionButton;
+        game.Scene.FindComponent<PlayerCharacteristics.PlayerHealth>().TryReduceValue(10_000);
+        game.Frames(5);
+
+        Tap(game, keys, Key.I);
+        Assert.False(bag.IsActive());
+        Tap(game, keys, ControlButton.Inventory);
+        Assert.False(bag.IsActive());
+        bagButton.Click();
+        Assert.False(bag.IsActive());
+
+        game.Scene.FindComponent<Mechanics.Damage.PlayerRespawner>().RespawnPlayer(game.Scene.Find("SpawnPoint").Position);
+        Tap(game, keys, Key.I);
+        Assert.True(bag.IsActive());
+    }
+
+    [Fact]
     public void Two_quick_presses_on_a_bag_cell_equip_its_item_while_game_time_stands_still()
     {
         var (game, keys, bag) = Level();

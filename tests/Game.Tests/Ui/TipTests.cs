@@ -28,4 +28,25 @@ public sealed class TipTests
         Assert.False(tips.IsFading);
         Assert.Empty(Log.Errors);
     }
+
+    [Theory]
+    [InlineData("en", true, "Not enough coins")]
+    [InlineData("ru", true, "Не хватает монет")]
+    [InlineData("en", false, "You need a key")]
+    [InlineData("ru", false, "Нужен ключ")]
+    public void The_purse_short_of_coins_and_the_ring_short_of_a_key_each_show_their_tip(string language, bool coins, string text)
+    {
+        try
+        {
+            using var game = new TestGame(scene: "Level02", configure: o => o.Language = language);
+            game.Frames(2);
+            var tips = (UITipCanvas)UIWindowObserver.GetWindow<UITipCanvas>();
+            Assert.Equal("", tips.tipText.Text);
+            if (coins) Assert.False(game.Scene.FindComponent<Traps.CoinSystem>().TryBuy(1_000_000));
+            else game.Scene.FindComponent<Traps.KeySystem>().NotifyAboutLack();
+            Assert.Equal(text, tips.tipText.Text);
+            Assert.Equal(1f, tips.tipText.color.A);
+        }
+        finally { global::Localization.LocalizationObserver.LanguageOverride = null; }
+    }
 }

@@ -157,9 +157,9 @@ WWW..S..Cv..o.o.......################.....1....##
 
     // Level02, the storerooms, made to show loot: 'v' a vase, 'o' a coin, 'p' a health potion, 'h' a
     // chest point (the level puts chests on some of them), 'e' an enemy spawn point, 'k' the key and
-    // 'K' the locked door it opens. Past the door: the dealer ('M'), room for a dialogue zone ('Z')
-    // and 'P' the foot of the passage that dialogue will seal until it is heard, open for now; the
-    // last room behind it holds a chest.
+    // 'K' the locked door it opens. Past the door: the dealer ('M'), the zone of his talk about the
+    // passage ('Z') and 'X' the passage that stays shut until that talk is heard; the last room
+    // behind it holds a chest and the finish.
     private const string Level02Entry = @"
 WWW.............................................
 WWW.............................................
@@ -200,7 +200,7 @@ WWW..S....v..o.o.o...v.......e.......h....v.....
 ..............................................
 .............h...v.v..........................
 ............/########\........................
-.....e...../##########\.....p....h...e...k....
+.....e...../##########\..C..p....h...e...k....
 ##############################################
 ##############################################
 ##############################################
@@ -224,7 +224,7 @@ WWW..S....v..o.o.o...v.......e.......h....v.....
 ...WWW................WWW..............WW
 .......................................WW
 .......................................WW
-....K......M...Z.......P.....v....h....WW
+....K..P...M........Z..X.....v....h..F.WW
 #########################################
 #########################################
 #########################################
@@ -394,13 +394,16 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .PointAt('e', "enemy spawn", "EnemySpawnPoint")
             .ObjectAt('k', "storeroom key", "Key")
             .ObjectAt('K', "storeroom door", "LockedDoor")
+            .ObjectAt('C', "check point", "CheckPoint")
+            .PointAt('P', "save point", "SavePoint")
+            .ObjectAt('F', "finish", "Finish")
             .PointAt('M', "dealer", "Dealer")
-            .PointAt('Z', DialogueZonePoint)
-            .PointAt('P', SealedPassagePoint)
+            .ObjectAt('X', SealedPassagePoint, "Door", new() { ["Door.canOpenByKey"] = false })
+            .ObjectAt('Z', DialogueZonePoint, "PassageDialogZone", references: new() { ["DoorOpeningDialogStarter.door"] = SealedPassagePoint })
             .Save(guard, Path.Combine(contentDir, "levels", "Level02.tmj"));
     }
 
-    /// <summary>Plain points left for a dialogue zone and the passage its dialogue will open.</summary>
+    /// <summary>The dealer's talk about the passage, and the passage (a door no key opens) that talk opens.</summary>
     public const string DialogueZonePoint = "DealerDialogueZone", SealedPassagePoint = "SealedPassagePoint";
 
     private static void FightingGround(string contentDir, LayoutGuard guard)

@@ -116,3 +116,30 @@ public sealed class DisabledDialogStarter : DialogStarter
 
     public override void ActionOnDialogEnd() => ZoneObjects.Set(this, disabledObjects, false);
 }
+
+/// <summary>
+/// Once per installation; opens its door when its conversation has been seen (a passage the
+/// speaker lets the hero through). Once seen, the door stands open on every later visit.
+/// </summary>
+public sealed class DoorOpeningDialogStarter : OncePerGameDialogStarter
+{
+    public Traps.Door door;
+
+    protected override void OnCreated()
+    {
+        Insist.Set(this, door, nameof(door), "the conversation opens nothing");
+        base.OnCreated();
+    }
+
+    // Every door has placed itself by the first frame, so one opened earlier can stand open.
+    protected override void OnFirstFrame()
+    {
+        if (IsDialogActivated()) door?.StandOpen();
+    }
+
+    public override void ActionOnDialogEnd()
+    {
+        base.ActionOnDialogEnd();
+        door?.Open();
+    }
+}
