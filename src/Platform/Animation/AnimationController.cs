@@ -252,11 +252,10 @@ public sealed class AnimationController : Component
 
     private bool TakeTransition()
     {
-        var transitions = graph.Transitions;
+        var transitions = graph.TransitionsFrom[stateIndex];
         for (int i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
-            if (t.From >= 0 ? t.From != stateIndex : t.To == stateIndex && !t.Restart) continue;
             if (t.ExitTime && !ClipDone) continue;
             if (!ConditionsHold(t.Conditions)) continue;
             for (int c = 0; c < t.Conditions.Length; c++)
