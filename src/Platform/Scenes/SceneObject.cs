@@ -131,8 +131,28 @@ public sealed class SceneObject
 
     // ---- placement ----
 
-    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; Moved(); } }
-    public float LocalRotation { get => localRotation; set { localRotation = value; Moved(); } }
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            // Bodies at rest are written back every step: the very same value keeps what was worked out.
+            if (Same(localPosition.X, value.X) && Same(localPosition.Y, value.Y)) return;
+            localPosition = value;
+            Moved();
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (Same(localRotation, value)) return;
+            localRotation = value;
+            Moved();
+        }
+    }
     public Vector2 LocalScale { get => localScale; set { localScale = value; Moved(); } }
     /// <summary>The half turn about the vertical axis: children's points are mirrored left to right.</summary>
     public bool LocalMirrored { get => localMirrored; set { localMirrored = value; Moved(); } }
@@ -160,6 +180,8 @@ public sealed class SceneObject
             return worldMatrix;
         }
     }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private void Moved()
     {
