@@ -35,6 +35,8 @@ public sealed class AnimationController : Component
     private AnimationGraph boundGraph;
     private float[] values;
     private int stateIndex = -1;
+    private bool settled;
+    private bool settledClipDone;
     private SpriteClip playing;
     private float time;
     private int loops;
@@ -66,25 +68,32 @@ public sealed class AnimationController : Component
     public void SetBool(int hash, bool value)
     {
         int i = ParameterOf(hash, ParameterKind.Bool);
-        if (i >= 0) values[i] = value ? 1f : 0f;
+        if (i >= 0) Write(i, value ? 1f : 0f);
     }
 
     public void SetFloat(int hash, float value)
     {
         int i = ParameterOf(hash, ParameterKind.Float);
-        if (i >= 0) values[i] = value;
+        if (i >= 0) Write(i, value);
     }
 
     public void SetTrigger(int hash)
     {
         int i = ParameterOf(hash, ParameterKind.Trigger);
-        if (i >= 0) values[i] = 1f;
+        if (i >= 0) Write(i, 1f);
     }
 
     public void ResetTrigger(int hash)
     {
         int i = ParameterOf(hash, ParameterKind.Trigger);
-        if (i >= 0) values[i] = 0f;
+        if (i >= 0) Write(i, 0f);
+    }
+
+    private void Write(int parameter, float value)
+    {
+        if (BitConverter.SingleToInt32Bits(values[parameter]) == BitConverter.SingleToInt32Bits(value)) return;
+        values[parameter] = value;
+        settled = false;
     }
 
     /// <summary>A bool's value, or whether a trigger is set and not yet used.</summary>
@@ -137,6 +146,7 @@ public sealed class AnimationController : Component
         if (boundGraph == graph) return;
         boundGraph = graph;
         stateIndex = -1;
+        settled = false;
         if (graph == null) { values = null; return; }
         values = new float[graph.Parameters.Length];
         for (int i = 0; i < values.Length; i++) values[i] = graph.Parameters[i].Default;
@@ -197,6 +207,7 @@ public sealed class AnimationController : Component
 
     private void StartClip(SpriteClip next)
     {
+        settled = false;
         playing = next;
         time = 0;
         loops = 0;
@@ -252,11 +263,14 @@ public sealed class AnimationController : Component
 
     private bool TakeTransition()
     {
-        var transitions = graph.Transitions;
+        // The transitions read only the state, the parameters and whether the clip is done: while
+        // none of them has changed since every transition was found closed, they are closed still.
+        bool done = ClipDone;
+        if (settled && done == settledClipDone) return false;
+        var transitions = graph.TransitionsFrom[stateIndex];
         for (int i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
-            if (t.From >= 0 ? t.From != stateIndex : t.To == stateIndex && !t.Restart) continue;
             if (t.ExitTime && !ClipDone) continue;
             if (!ConditionsHold(t.Conditions)) continue;
             for (int c = 0; c < t.Conditions.Length; c++)
@@ -264,6 +278,8 @@ public sealed class AnimationController : Component
             EnterState(t.To);
             return true;
         }
+        settled = true;
+        settledClipDone = done;
         return false;
     }
 

@@ -27,7 +27,8 @@ public sealed class AnimationGraph
 
     internal GraphParameter[] Parameters { get; private set; }
     internal GraphState[] States { get; private set; }
-    internal GraphTransition[] Transitions { get; private set; }
+    /// <summary>By state: the transitions that may leave it, in the file's order.</summary>
+    internal GraphTransition[][] TransitionsFrom { get; private set; }
     internal int Entry { get; private set; }
 
     private AnimationGraph(string name, string file)
@@ -117,8 +118,10 @@ public sealed class AnimationGraph
         }
 
         var transitions = data.transitions ?? Array.Empty<TransitionEntry>();
-        Transitions = new GraphTransition[transitions.Length];
-        for (int i = 0; i < transitions.Length; i++) Transitions[i] = BuildTransition(transitions[i], $"transitions[{i}]");
+        var built = new GraphTransition[transitions.Length];
+        for (int i = 0; i < transitions.Length; i++) built[i] = BuildTransition(transitions[i], $"transitions[{i}]");
+        TransitionsFrom = new GraphTransition[States.Length][];
+        for (int s = 0; s < States.Length; s++) TransitionsFrom[s] = Array.FindAll(built, t => t.MayLeave(s));
     }
 
     private float ReadDefault(ParameterEntry p, string path)
@@ -317,4 +320,6 @@ internal sealed class GraphTransition
     public bool ExitTime;
     /// <summary>Lets an "any" transition re-enter the state that is already playing.</summary>
     public bool Restart;
+
+    public bool MayLeave(int state) => From >= 0 ? From == state : To != state || Restart;
 }

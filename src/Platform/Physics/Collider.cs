@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -176,10 +177,30 @@ public abstract class Collider : Component
     private Matrix3x2 ComputeFrame()
     {
         var bodyObj = Link.Object;
-        var bodyFrame = Matrix3x2.CreateRotation(bodyObj.Rotation * AetherInterop.Deg2Rad) * Matrix3x2.CreateTranslation(bodyObj.Position);
+        var world = SceneObject.WorldMatrix;
+        var bodyPosition = bodyObj.Position;
+        float bodyRotation = bodyObj.Rotation;
+        // Asked before every step; most colliders and bodies have not moved since the last answer.
+        if (frameKept && SameBits(world, frameWorld) && SameBits(bodyPosition, frameBodyPosition) && SameBits(bodyRotation, frameBodyRotation))
+            return frame;
+        var bodyFrame = Matrix3x2.CreateRotation(bodyRotation * AetherInterop.Deg2Rad) * Matrix3x2.CreateTranslation(bodyPosition);
         Matrix3x2.Invert(bodyFrame, out var inverse);
-        return SceneObject.WorldMatrix * inverse;
+        frame = world * inverse;
+        frameWorld = world;
+        frameBodyPosition = bodyPosition;
+        frameBodyRotation = bodyRotation;
+        frameKept = true;
+        return frame;
     }
+
+    private Matrix3x2 frame;
+    private Matrix3x2 frameWorld;
+    private Vector2 frameBodyPosition;
+    private float frameBodyRotation;
+    private bool frameKept;
+
+    private static bool SameBits<T>(in T a, in T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b)
     {

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
 
     private BodyLink[] writeOrder = new BodyLink[32];
     private int[] writeDepth = new int[32];
+    private BodyLink[] writeSorted = new BodyLink[32];
 
     public Scene Scene { get; }
 
@@ -237,6 +238,7 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref writeOrder, n * 2);
                 Array.Resize(ref writeDepth, n * 2);
+                Array.Resize(ref writeSorted, n * 2);
             }
             int depth = 0;
             for (var p = link.Object.Parent; p != null; p = p.Parent) depth++;
@@ -245,7 +247,7 @@ public sealed partial class PhysicsWorld
             writeDepth[n] = depth;
             n++;
         }
-        if (nested) Array.Sort(writeDepth, writeOrder, 0, n);
+        if (nested) OrderByDepth(n);
         for (int i = 0; i < n; i++)
         {
             var link = writeOrder[i];
@@ -273,6 +275,22 @@ public sealed partial class PhysicsWorld
             link.SyncedPosition = obj.Position;
             link.SyncedRotation = obj.Rotation;
         }
+    }
+
+    /// <summary>
+    /// Puts the bodies to write back in order of depth, so a parent is written before its children.
+    /// Bodies of one depth cannot be above one another, so their order among themselves does not matter.
+    /// </summary>
+    private void OrderByDepth(int n)
+    {
+        int deepest = 0;
+        for (int i = 0; i < n; i++) deepest = Math.Max(deepest, writeDepth[i]);
+        int k = 0;
+        for (int depth = 0; depth <= deepest; depth++)
+            for (int i = 0; i < n; i++)
+                if (writeDepth[i] == depth) writeSorted[k++] = writeOrder[i];
+        (writeOrder, writeSorted) = (writeSorted, writeOrder);
+        Array.Clear(writeSorted, 0, n);
     }
 
     // ---- bodies, colliders and their fixtures ----

@@ -17,6 +17,14 @@ public sealed class SceneObject
     private Vector2 localScale = Vector2.One;
     private bool localMirrored;
     private bool activeSelf = true;
+    // Placement is read far more often than it changes (every collider, sprite and probe each step),
+    // so the matrices and the world rotation are kept until the object or one above it moves.
+    private Matrix3x2 localMatrix;
+    private Matrix3x2 worldMatrix;
+    private float worldRotation;
+    private bool localMatrixKept;
+    private bool worldMatrixKept;
+    private bool worldRotationKept;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -61,6 +69,7 @@ public sealed class SceneObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         parent = newParent;
+        Unplace();
         if (parent != null) parent.children.Add(this);
         else Scene?.AddRoot(this);
         if (keepWorldPosition) Position = world;
@@ -71,6 +80,7 @@ public sealed class SceneObject
     internal void AttachTo(SceneObject newParent)
     {
         parent = newParent;
+        Unplace();
         newParent.children.Add(this);
     }
 
@@ -121,23 +131,75 @@ public sealed class SceneObject
 
     // ---- placement ----
 
-    public Vector2 LocalPosition { get => localPosition; set => localPosition = value; }
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector2 LocalScale { get => localScale; set => localScale = value; }
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            // Bodies at rest are written back every step: the very same value keeps what was worked out.
+            if (Same(localPosition.X, value.X) && Same(localPosition.Y, value.Y)) return;
+            localPosition = value;
+            Moved();
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (Same(localRotation, value)) return;
+            localRotation = value;
+            Moved();
+        }
+    }
+    public Vector2 LocalScale { get => localScale; set { localScale = value; Moved(); } }
     /// <summary>The half turn about the vertical axis: children's points are mirrored left to right.</summary>
-    public bool LocalMirrored { get => localMirrored; set => localMirrored = value; }
+    public bool LocalMirrored { get => localMirrored; set { localMirrored = value; Moved(); } }
 
     public Matrix3x2 LocalMatrix
     {
         get
         {
+            if (localMatrixKept) return localMatrix;
             var m = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
             if (localMirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
-            return m * Matrix3x2.CreateTranslation(localPosition);
+            localMatrix = m * Matrix3x2.CreateTranslation(localPosition);
+            localMatrixKept = true;
+            return localMatrix;
         }
     }
 
-    public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (worldMatrixKept) return worldMatrix;
+            worldMatrix = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+            worldMatrixKept = true;
+            return worldMatrix;
+        }
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private void Moved()
+    {
+        localMatrixKept = false;
+        Unplace();
+    }
+
+    /// <summary>
+    /// Forgets the world placement of this object and everything under it. An object keeps its
+    /// world matrix only while its parent keeps one, so below a forgotten object all is forgotten.
+    /// </summary>
+    private void Unplace()
+    {
+        worldRotationKept = false;
+        if (!worldMatrixKept) return;
+        worldMatrixKept = false;
+        for (int i = 0; i < children.Count; i++) children[i].Unplace();
+    }
 
     /// <summary>World position.</summary>
     public Vector2 Position
@@ -145,9 +207,9 @@ public sealed class SceneObject
         get => parent == null ? localPosition : Vector2.Transform(localPosition, parent.WorldMatrix);
         set
         {
-            if (parent == null) { localPosition = value; return; }
+            if (parent == null) { LocalPosition = value; return; }
             Matrix3x2.Invert(parent.WorldMatrix, out var inverse);
-            localPosition = Vector2.Transform(value, inverse);
+            LocalPosition = Vector2.Transform(value, inverse);
         }
     }
 
@@ -156,9 +218,12 @@ public sealed class SceneObject
     {
         get
         {
+            if (worldRotationKept) return worldRotation;
             var m = WorldMatrix;
             float x = IsMirroredInWorld ? -m.M11 : m.M11;
-            return MathF.Atan2(m.M12, x) * 180f / MathF.PI;
+            worldRotation = MathF.Atan2(m.M12, x) * 180f / MathF.PI;
+            worldRotationKept = true;
+            return worldRotation;
         }
     }
 

@@ -86,6 +86,23 @@ public sealed class AnimationControllerTests
     }
 
     [Theory]
+    [InlineData("idle")]
+    [InlineData("hurt")]
+    public void A_restarting_any_state_transition_enters_its_target_from_anywhere_including_itself(string from)
+    {
+        var a = Hero();
+        a.Controller.SetBool("Hurt", from == "hurt");
+        a.Controller.Play(from);
+        a.Tick(0f);
+        a.Tick(0.1f);
+        Assert.True(a.Controller.IsInState(from));
+        a.Controller.SetTrigger("Flinch");
+        a.Tick(0.05f);
+        Assert.True(a.Controller.IsInState("hurt"));
+        Assert.Equal(0, a.Controller.ClipFrame);
+    }
+
+    [Theory]
     [InlineData(5f, "jump_up", 12)]
     [InlineData(1f, "jump_up", 12)]
     [InlineData(0f, "jump_top", 13)]

@@ -47,6 +47,7 @@ public sealed class AnimationTestContent : IDisposable
         { "name": "InAir", "kind": "bool" },
         { "name": "Hurt", "kind": "bool" },
         { "name": "Attack", "kind": "trigger" },
+        { "name": "Flinch", "kind": "trigger" },
         { "name": "speedX", "kind": "float" },
         { "name": "yVelocity", "kind": "float", "default": 0 }
       ],
@@ -70,7 +71,8 @@ public sealed class AnimationTestContent : IDisposable
         { "from": "idle", "to": "dash", "conditions": [ { "parameter": "speedX", "test": "greater", "value": 3 } ] },
         { "from": "dash", "to": "idle", "conditions": [ { "parameter": "speedX", "test": "less", "value": 1 } ] },
         { "from": "idle", "to": "air", "conditions": [ { "parameter": "InAir" } ] },
-        { "from": "air", "to": "idle", "conditions": [ { "parameter": "InAir", "test": "false" } ] }
+        { "from": "air", "to": "idle", "conditions": [ { "parameter": "InAir", "test": "false" } ] },
+        { "from": "any", "to": "hurt", "restart": true, "conditions": [ { "parameter": "Flinch" } ] }
       ]
     }
     """;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Data;
 using Platform.Physics;
+using Platform.Scenes;
 using Xunit;
 
 namespace Platform.Tests.Physics;
@@ -8,6 +9,40 @@ namespace Platform.Tests.Physics;
 [Collection("Physics")]
 public sealed class BodyTests
 {
+    /// <summary>Each body's object ends the step where its own body is, however the bodies nest and in whatever order they were made.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nested_bodies_are_written_back_parents_first(bool childMadeFirst)
+    {
+        using var s = new PhysicsScene();
+        SceneObject root = null, middle = null, leaf = null;
+        void MakeChildren()
+        {
+            middle = s.Object("middle", new Vector2(4, 20), parent: root);
+            s.Body(middle);
+            s.Box(middle, Vector2.One);
+            leaf = s.Object("leaf", new Vector2(8, 20), parent: middle);
+            s.Body(leaf);
+            s.Box(leaf, Vector2.One);
+        }
+        root = s.Object("root", new Vector2(0, 20));
+        if (childMadeFirst) { MakeChildren(); s.Body(root); s.Box(root, Vector2.One); }
+        else { s.Body(root); s.Box(root, Vector2.One); MakeChildren(); }
+        root.GetComponent<PhysicsBody>().Velocity = new Vector2(6, 0);
+        middle.GetComponent<PhysicsBody>().Velocity = new Vector2(0, 3);
+
+        s.Step(5);
+
+        foreach (var obj in new[] { root, middle, leaf })
+        {
+            var body = obj.GetComponent<PhysicsBody>();
+            Assert.Equal(body.Position.X, obj.Position.X, 1e-4f);
+            Assert.Equal(body.Position.Y, obj.Position.Y, 1e-4f);
+        }
+        Assert.Equal(8f, leaf.Position.X, 1e-3f);
+    }
+
     [Fact]
     public void A_falling_box_lands_on_a_tile_floor_and_rests()
     {

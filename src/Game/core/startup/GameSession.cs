@@ -62,6 +62,8 @@ public sealed class GameSession : IDisposable
         // the graphics card, and the window reads nothing of it.
         GameClock.Reset();
         var startup = Task.Run(() => LoadWithoutWindow(dataFolder));
+        // The drawing and interface code is compiled ahead on a worker of its own, beside the loading.
+        var warmer = Windowed ? Task.Run(() => CodeWarmer.Compile(typeof(GameWindow).Assembly, WarmedNamespaces)) : Task.CompletedTask;
         try
         {
             if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false, hidden: options.MapImageFile != null);
@@ -69,6 +71,7 @@ public sealed class GameSession : IDisposable
         finally
         {
             startup.GetAwaiter().GetResult();
+            warmer.GetAwaiter().GetResult();
         }
         if (Windowed)
         {
@@ -117,8 +120,12 @@ public sealed class GameSession : IDisposable
         if (!SceneDirector.CanLoad(first)) throw new StartError($"--scene: no scene named '{first}'", 2);
         if (!SceneDirector.LoadNow(first))
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
-        // The window takes longer to open than all the above: the time left compiles the drawing code.
-        if (Windowed) CodeWarmer.Compile(typeof(GameWindow).Assembly, WarmedNamespaces);
+        // The font and the interface skin, which the first drawn frame would otherwise read itself.
+        if (Windowed)
+        {
+            _ = PixelFont.Standard;
+            _ = Platform.Interface.UiSkin.Current;
+        }
     }
 
     /// <summary>The usual data folder, made if missing; a folder that cannot be made leaves the game unsaved, not stopped.</summary>
