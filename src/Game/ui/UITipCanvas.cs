@@ -5,13 +5,14 @@ using Platform.Core;
 using Platform.Interface;
 using Platform.Timing;
 using PlayerCharacteristics;
+using SavePointSystem;
 using Traps;
 
 namespace UI;
 
 /// <summary>
 /// A strip that shows a short hint when something happens (coins or agility short, a key missing,
-/// a level-up, no bonus break ready) and fades it out. A new hint restarts the fade at full opacity.
+/// a level-up, no bonus break ready, a check point reached) and fades it out. A new hint restarts the fade at full opacity.
 /// </summary>
 public sealed class UITipCanvas : UIWIndow
 {
@@ -42,6 +43,7 @@ public sealed class UITipCanvas : UIWIndow
         CoinSystem.OnCoinLack += CoinLack;
         KeySystem.OnKeyLack += KeyLack;
         AdsObserver.OnAdsNotLoaded += AdsNotLoaded;
+        CheckPoint.OnCheckPointReached += CheckPointReached;
         ResetText();
     }
 
@@ -53,6 +55,7 @@ public sealed class UITipCanvas : UIWIndow
         CoinSystem.OnCoinLack -= CoinLack;
         KeySystem.OnKeyLack -= KeyLack;
         AdsObserver.OnAdsNotLoaded -= AdsNotLoaded;
+        CheckPoint.OnCheckPointReached -= CheckPointReached;
         KillTweener();
     }
 
@@ -61,7 +64,8 @@ public sealed class UITipCanvas : UIWIndow
     private void CoinLack() => DisplayTip(goldTip);
     private void KeyLack() => DisplayTip(keyTip);
     private void AdsNotLoaded() => DisplayTip(adsNotLoadedTip);
-    /// <summary>The check point's hint; the in-level flow calls it when a check point is reached.</summary>
+    private void CheckPointReached(Vector2 at) => CheckPointReached();
+    /// <summary>The check point's hint, shown when the hero reaches a check point.</summary>
     public void CheckPointReached() => DisplayTip(checkPointActivateTip);
 
     /// <summary>Shows the text of a dictionary key at full opacity and fades it out.</summary>

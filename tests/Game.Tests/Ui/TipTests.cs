@@ -1,5 +1,7 @@
 using Ads;
 using Platform.Core;
+using PlayerCharacteristics;
+using SavePointSystem;
 using UI;
 using Xunit;
 
@@ -27,5 +29,18 @@ public sealed class TipTests
         Assert.Equal(0f, tips.tipText.color.A);
         Assert.False(tips.IsFading);
         Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void The_hero_reaching_the_check_point_shows_its_tip()
+    {
+        using var game = new TestGame(scene: "Level00");
+        var tips = (UITipCanvas)UIWindowObserver.GetWindow<UITipCanvas>();
+        var point = game.Scene.FindComponent<CheckPoint>();
+        game.Scene.FindComponent<PlayerHealth>().SceneObject.Position = point.SceneObject.Position;
+        game.Frames(3);
+        Assert.True(point.IsReached);
+        Assert.Equal("Check point reached", tips.tipText.Text);
+        Assert.True(tips.IsFading);
     }
 }
