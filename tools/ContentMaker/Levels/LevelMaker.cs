@@ -9,6 +9,7 @@ public static class LevelMaker
     // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point,
     // 'v' a vase, 'o' a coin.
     // 'C' the check point's banner, 'P' a save point's shrine, 'F' the finish gate.
+    // Level00 teaches: '1' to '9' are its lessons, shown on the tip strip as the hero walks in.
     private const string Level00 = @"
 WWW........................................................###.....................................
 WWW........................................................###.....................................
@@ -24,9 +25,9 @@ WWW........................................................###..................
 WWW........................................................###...........WW########\...............
 WWW........................................................###...........WW#########\..............
 WWW........................................................###...........WW##########\.............
-WWW...............oo.......................................###...........WW###########\............
+WWW...............oo.............4.........................###...........WW###########\............
 WWW............./####\.......ab####cd......######........................WW########################
-WWW...S...v..../######\.C..ab########cd.P..######........v./#\...........WW########################
+WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW########################
 ###################################################...#############################################
 ###################################################...#############################################
 ###################################################################################################
@@ -51,7 +52,7 @@ WWW...S...v..../######\.C..ab########cd.P..######........v./#\...........WW#####
 ............WWW........................W
 .......................................W
 .......................................W
-...P...T.....D..........L.....l....F...W
+...P.8.T.....D...9......L.....l....F...W
 ####################\...........########
 #####################\..........########
 ######################\.........########
@@ -256,9 +257,12 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
 ";
 
 
+    /// <summary>Level00's lessons in the order the hero meets them, marked '1' onwards in its layout.</summary>
+    private static readonly string[] TutorialLessons = { "run", "attack", "jump", "savePoint", "ledge", "roll", "wall", "door", "platform" };
+
     public static void Run(string contentDir)
     {
-        new AsciiLevel(Level00, Level00Gate)
+        var tutorial = new AsciiLevel(Level00, Level00Gate)
             .Property("music", "Music_Level")
             .PointAt('S', "SpawnPoint")
             .ObjectAt('C', "check point", "CheckPoint")
@@ -269,8 +273,10 @@ WWW...S...............WW..E..E..E..E..E...##..E..E..E..E..E...##..E..E..E..E..E.
             .PointAtTile('l', "pit platform end")
             .PointAt('v', "vase", "Vase")
             .PointAt('o', "coin", "Coin")
-            .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
-            .Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
+            .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" });
+        for (int i = 0; i < TutorialLessons.Length; i++)
+            tutorial.ObjectAt((char)('1' + i), "lesson " + TutorialLessons[i], "TipZone", new() { ["tipKey"] = "ui.tutorial." + TutorialLessons[i] });
+        tutorial.Save(Path.Combine(contentDir, "levels", "Level00.tmj"));
         FightingGround(contentDir);
         Storerooms(contentDir);
         HazardLevel.Run(contentDir);
