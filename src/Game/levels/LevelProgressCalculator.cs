@@ -6,6 +6,8 @@ namespace Levels;
 /// Weighs a level's tally into a completion percentage: killed bosses, killed enemies and opened
 /// chests, each by its weight. A category the level does not have hands its weight on to the
 /// others (a share of weight / (n - 1) each; what would go to an emptied category is lost).
+/// A level with none of them (the tutorial) has nothing left undone at its finish: full marks, so
+/// the level after it opens.
 /// </summary>
 public sealed class LevelProgressCalculator : Component
 {
@@ -13,6 +15,7 @@ public sealed class LevelProgressCalculator : Component
     public float enemyInterest = 0.3f;
     public float chestInterest = 0.2f;
     public int totalInterests = 3;
+    public const int FullProgress = 100;
     private float currentBossInterest;
     private float currentEnemyInterest;
     private float currentChestInterest;
@@ -29,6 +32,7 @@ public sealed class LevelProgressCalculator : Component
 
     public int CalculateProgress(LevelStatistic statistic)
     {
+        if (statistic.allBosses == 0 && statistic.allEnemies == 0 && statistic.allChests == 0) return FullProgress;
         float shares = totalInterests - 1;
         if (statistic.allBosses == 0)
         {

@@ -134,7 +134,8 @@ public sealed class CatalogueTests : IDisposable
         // bosses killed/all, enemies killed/all, chests opened/all
         { new[] { 1, 1, 5, 10, 0, 4 }, 65 },
         { new[] { 0, 0, 10, 10, 2, 4 }, 78 },
-        { new[] { 0, 0, 0, 0, 0, 0 }, 0 },
+        // A level with nothing to kill or open (the tutorial) is done at its finish.
+        { new[] { 0, 0, 0, 0, 0, 0 }, 100 },
         { new[] { 2, 2, 7, 7, 3, 3 }, 100 },
         { new[] { 0, 0, 0, 0, 5, 5 }, 72 },
     };

@@ -76,6 +76,8 @@ public sealed class LevelFinishReplayTests
         game.Scene.FindComponents(points);
         Assert.All(points, p => Assert.True(p.IsReached, $"{p.SceneObject.Name} at {p.SceneObject.Position} was passed by"));
         Assert.Equal(observer.Progress, GameLevelsObserver.GetLevelProgress(level));
+        // The tutorial has nothing to kill or open: reaching its finish is enough to open the next level.
+        if (level == "Level00") Assert.Equal(LevelProgressCalculator.FullProgress, observer.Progress);
         // The tutorial's way to the finish passes through every one of its lessons.
         var lessons = new List<TipZone>();
         game.Scene.FindComponents(lessons);
