@@ -134,8 +134,7 @@ public sealed class CatalogueTests : IDisposable
         // bosses killed/all, enemies killed/all, chests opened/all
         { new[] { 1, 1, 5, 10, 0, 4 }, 65 },
         { new[] { 0, 0, 10, 10, 2, 4 }, 78 },
-        // A level with nothing to kill or open (the tutorial) is done at its finish.
-        { new[] { 0, 0, 0, 0, 0, 0 }, 100 },
+        { new[] { 0, 0, 0, 0, 0, 0 }, 0 },
         { new[] { 2, 2, 7, 7, 3, 3 }, 100 },
         { new[] { 0, 0, 0, 0, 5, 5 }, 72 },
     };
@@ -153,6 +152,16 @@ public sealed class CatalogueTests : IDisposable
 
         Assert.Equal(percent, calculator.CalculateProgress(tally));
         Assert.Equal(percent, calculator.CalculateProgress(tally));
+    }
+
+    [Fact]
+    public void A_level_with_nothing_to_kill_or_open_scores_full_marks_only_at_its_finish()
+    {
+        var calculator = new LevelProgressCalculator();
+        calculator.ResetInterests();
+        Assert.Equal(0, calculator.CalculateProgress(new LevelStatistic()));
+        Assert.Equal(100, calculator.CalculateProgress(new LevelStatistic(), atFinish: true));
+        Assert.Equal(0, calculator.CalculateProgress(new LevelStatistic { allEnemies = 3 }, atFinish: true));
     }
 
     [Fact]
