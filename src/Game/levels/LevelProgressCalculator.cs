@@ -6,6 +6,8 @@ namespace Levels;
 /// Weighs a level's tally into a completion percentage: killed bosses, killed enemies and opened
 /// chests, each by its weight. A category the level does not have hands its weight on to the
 /// others (a share of weight / (n - 1) each; what would go to an emptied category is lost).
+/// A level with none of them (the tutorial) has nothing left undone once its finish is reached: full
+/// marks then, so the level after it opens; a death there still scores nothing.
 /// </summary>
 public sealed class LevelProgressCalculator : Component
 {
@@ -13,6 +15,7 @@ public sealed class LevelProgressCalculator : Component
     public float enemyInterest = 0.3f;
     public float chestInterest = 0.2f;
     public int totalInterests = 3;
+    public const int FullProgress = 100;
     private float currentBossInterest;
     private float currentEnemyInterest;
     private float currentChestInterest;
@@ -27,8 +30,9 @@ public sealed class LevelProgressCalculator : Component
         currentChestInterest = chestInterest;
     }
 
-    public int CalculateProgress(LevelStatistic statistic)
+    public int CalculateProgress(LevelStatistic statistic, bool atFinish = false)
     {
+        if (atFinish && statistic.allBosses == 0 && statistic.allEnemies == 0 && statistic.allChests == 0) return FullProgress;
         float shares = totalInterests - 1;
         if (statistic.allBosses == 0)
         {

@@ -155,6 +155,16 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void A_level_with_nothing_to_kill_or_open_scores_full_marks_only_at_its_finish()
+    {
+        var calculator = new LevelProgressCalculator();
+        calculator.ResetInterests();
+        Assert.Equal(0, calculator.CalculateProgress(new LevelStatistic()));
+        Assert.Equal(100, calculator.CalculateProgress(new LevelStatistic(), atFinish: true));
+        Assert.Equal(0, calculator.CalculateProgress(new LevelStatistic { allEnemies = 3 }, atFinish: true));
+    }
+
+    [Fact]
     public void A_button_is_unlocked_only_when_every_condition_holds()
     {
         using var game = new HeroScene(folder);

@@ -96,6 +96,12 @@ public sealed class LevelFinishReplayTests
         game.Scene.FindComponents(points);
         Assert.All(points, p => Assert.True(p.IsReached, $"{p.SceneObject.Name} at {p.SceneObject.Position} was passed by"));
         Assert.Equal(observer.Progress, GameLevelsObserver.GetLevelProgress(level));
+        // The tutorial has nothing to kill or open: reaching its finish is enough to open the next level.
+        if (level == "Level00") Assert.Equal(LevelProgressCalculator.FullProgress, observer.Progress);
+        // The tutorial's way to the finish passes through every one of its lessons.
+        var lessons = new List<TipZone>();
+        game.Scene.FindComponents(lessons);
+        Assert.All(lessons, z => Assert.True(z.IsTaught, $"{z.SceneObject.Name} at {z.SceneObject.Position} was passed by"));
         // Each point sounds as it is reached, the gate as the hero walks in, and the end window plays its jingle.
         game.Frames(1);
         Heard();

@@ -81,23 +81,26 @@ public sealed class RunFlowTests
     }
 
     [Theory]
-    // catalogue before, percentage reached -> catalogue after; the end window opens every time
-    [InlineData(0, 0, 0)]
-    [InlineData(45, 0, 45)]
-    public void The_finish_stores_the_better_percentage_and_opens_the_end_window(int before, int reached, int after)
+    // catalogue before, percentage reached -> catalogue after; the end window opens every time.
+    // Level01 untouched scores nothing; the tutorial, with nothing to kill or open, scores full marks.
+    [InlineData("Level01", 0, 0, 0)]
+    [InlineData("Level01", 45, 0, 45)]
+    [InlineData("Level00", 0, 100, 100)]
+    [InlineData("Level00", 45, 100, 100)]
+    public void The_finish_stores_the_better_percentage_and_opens_the_end_window(string level, int before, int reached, int after)
     {
-        using var game = new TestGame(scene: "Level00");
-        GameLevelsObserver.UpdateLevelProgress("Level00", before);
+        using var game = new TestGame(scene: level);
+        GameLevelsObserver.UpdateLevelProgress(level, before);
         var observer = game.Scene.FindComponent<LevelObserver>();
         var end = game.Scene.FindComponent<UILevelEndCanvas>(includeInactive: true);
 
         observer.CalculateCompleteProgress();
 
         Assert.Equal(reached, observer.Progress);
-        Assert.Equal(after, GameLevelsObserver.GetLevelProgress("Level00"));
+        Assert.Equal(after, GameLevelsObserver.GetLevelProgress(level));
         Assert.True(end.IsActive());
-        Assert.Equal(UILevelEndCanvas.FailedText, end.levelStateText.Text);
-        Assert.Equal("0%", end.progressionText.Text);
+        Assert.Equal(reached >= GameLevelsObserver.MinLevelProgress ? UILevelEndCanvas.PassedText : UILevelEndCanvas.FailedText, end.levelStateText.Text);
+        Assert.Equal($"{reached}%", end.progressionText.Text);
         Assert.False(end.chestFoundParent.ActiveSelf);
         Assert.True(observer.IsFinished);
     }

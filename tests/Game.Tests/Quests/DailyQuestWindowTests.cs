@@ -78,4 +78,28 @@ public sealed class DailyQuestWindowTests
         }
         finally { global::Levels.UILevel.OnLevelClicked -= heard.Add; }
     }
+
+    [Fact]
+    public void A_new_player_finishing_the_tutorial_collects_the_pass_quest_into_the_purse_the_level_shows()
+    {
+        using var q = new QuestGame("2026-03-10 09:00:00", scene: "Level00");
+        var game = q.Game;
+        var purse = game.Scene.FindComponent<Traps.CoinSystem>();
+        var pass = q.Quests.OfType<DailyQuestPassLevel>().Single();
+        Assert.False(pass.IsFinish);
+
+        var hero = game.Scene.FindComponent<PlayerCharacteristics.PlayerHealth>().SceneObject;
+        hero.Position = game.Scene.FindComponent<global::Levels.Finish>().SceneObject.Position;
+        Assert.True(game.RunUntil(() => game.Scene.FindComponent<global::Levels.LevelObserver>().IsFinished, 30));
+        Assert.True(pass.IsFinish);
+
+        float before = purse.PickedUpObjects;
+        Window.OpenWindow();
+        var row = Row(pass.ID);
+        Assert.Equal("Done!", row.stateText.Text);
+        row.rewardButton.Click();
+        Assert.Equal(before + pass.CoinsCountForFinish, purse.PickedUpObjects);
+        Assert.Equal(purse.PickedUpObjects, StoredSettings.GetFloat(purse.StoredKey));
+        Assert.Empty(Log.Errors);
+    }
 }

@@ -9,6 +9,7 @@ public static class LevelMaker
     // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point,
     // 'v' a vase, 'o' a coin.
     // 'C' the check point's banner, 'P' a save point's shrine, 'F' the finish gate.
+    // Level00 teaches: '1' to '9' are its lessons, shown on the tip strip as the hero walks in.
     private const string Level00 = @"
 WWW........................................................###.....................................
 WWW........................................................###.....................................
@@ -24,9 +25,9 @@ WWW........................................................###..................
 WWW........................................................###...........WW########\...............
 WWW........................................................###...........WW#########\..............
 WWW........................................................###...........WW##########\.............
-WWW...............oo.......................................###...........WW###########\............
+WWW...............oo.............4.........................###...........WW###########\............
 WWW............./####\.......ab####cd......######........................WW########################
-WWW...S...v..../######\.C..ab########cd.P..######........v./#\...........WW########################
+WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW########################
 ###################################################...#############################################
 ###################################################...#############################################
 ###################################################################################################
@@ -51,7 +52,7 @@ WWW...S...v..../######\.C..ab########cd.P..######........v./#\...........WW#####
 ............WWW........................W
 .......................................W
 .......................................W
-...P...T.....D..........L.....l....F...W
+...P.8.T.....D...9......L.....l....F...W
 ####################\...........########
 #####################\..........########
 ######################\.........########
@@ -324,6 +325,10 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
 #################################################################
 ";
 
+    /// <summary>Level00's lessons in the order the hero meets them, marked '1' onwards in its layout.</summary>
+    private static readonly string[] TutorialLessons = { "run", "attack", "jump", "savePoint", "ledge", "roll", "wall", "door", "platform" };
+
+
     public static void Run(string contentDir) => Run(contentDir, force: false);
 
     /// <summary>Writes every level from its layout; a map changed since it was last made is kept unless <paramref name="force"/>.</summary>
@@ -341,7 +346,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
 
     private static void Tutorial(string contentDir, LayoutGuard guard)
     {
-        new AsciiLevel(Level00, Level00Gate)
+        var tutorial = new AsciiLevel(Level00, Level00Gate)
             .Property("music", "Music_Level")
             .PointAt('S', "SpawnPoint")
             .ObjectAt('C', "check point", "CheckPoint")
@@ -352,8 +357,10 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .PointAtTile('l', "pit platform end")
             .PointAt('v', "vase", "Vase")
             .PointAt('o', "coin", "Coin")
-            .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" })
-            .Save(guard, Path.Combine(contentDir, "levels", "Level00.tmj"));
+            .ObjectAt('L', "pit platform", "MovingPlatform", references: new() { ["transformB"] = "pit platform end" });
+        for (int i = 0; i < TutorialLessons.Length; i++)
+            tutorial.ObjectAt((char)('1' + i), "lesson " + TutorialLessons[i], "TipZone", new() { ["tipKey"] = "ui.tutorial." + TutorialLessons[i] });
+        tutorial.Save(guard, Path.Combine(contentDir, "levels", "Level00.tmj"));
     }
 
     private static void BossRooms(string contentDir, LayoutGuard guard)

@@ -65,7 +65,7 @@ public sealed class LevelObserver : Component
 
     private void CountCoins(float value, Vector3 position) => coinsOnLevel += value;
 
-    public void UpdateLevelProgress()
+    public void UpdateLevelProgress(bool atFinish = false)
     {
         statistic.allEnemies = enemiesService?.NumberAllEnemy ?? 0;
         statistic.killedEnemies = enemiesService?.NumberKilledEnemy ?? 0;
@@ -74,14 +74,14 @@ public sealed class LevelObserver : Component
         statistic.allChests = collectableObjectService?.NumberAllChests ?? 0;
         statistic.searchedChests = collectableObjectService?.NumberDestroyedChests ?? 0;
         statistic.coinsOnLevel = (int)coinsOnLevel;
-        progress = calculator != null ? calculator.CalculateProgress(statistic) : 0;
+        progress = calculator != null ? calculator.CalculateProgress(statistic, atFinish) : 0;
         AnnouncePassed(progress >= GameLevelsObserver.MinLevelProgress);
         OnStatisticChanged?.Invoke(statistic, progress);
     }
 
     public void CalculateCompleteProgress()
     {
-        UpdateLevelProgress();
+        UpdateLevelProgress(atFinish: true);
         IsFinished = true;
         SetNewProgress();
         UIWindowObserver.GetWindow<UILevelEndCanvas>()?.OpenWindow();
