@@ -64,13 +64,16 @@ public sealed class PickupTests : IDisposable
     private static void Touch(ObjectPickUp counter, BoxCollider body, Component other) =>
         counter.OnAreaEnter(new AreaContact(body, other.GetComponent<Collider>()));
 
-    [Fact]
-    public void The_purse_knows_its_stored_total_from_creation_and_announces_it()
+    [Theory]
+    [InlineData(120, 120)]
+    [InlineData(-50, 0)]
+    public void The_purse_knows_its_stored_total_from_creation_and_announces_it(float stored, float total)
     {
-        StoredSettings.SetFloat("CoinsPlayerViking", 120);
+        // An edited settings file must not hand the hero a debt the shop and readout never expect.
+        StoredSettings.SetFloat("CoinsPlayerViking", stored);
         var (_, purse, _) = Hero<CoinSystem>();
-        Assert.Equal(120, purse.PickedUpObjects);
-        Assert.Equal(new[] { "total 120" }, heard);
+        Assert.Equal(total, purse.PickedUpObjects);
+        Assert.Equal(new[] { $"total {total}" }, heard);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Platform.Core;
+using ItemSystem;
+using UI;
 using System.Numerics;
 using Levels;
 using Mechanics.Damage;
@@ -232,6 +235,23 @@ public sealed class RunFlowTests
         Kill(game);
 
         Assert.True(game.RunUntil(() => SceneDirector.ActiveSceneName == "Menu", 400));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("130 key Enter down\n131 key Enter up\n")]
+    public void The_bag_key_does_nothing_over_the_dead_panel_or_its_bonus_break(string revive)
+    {
+        // The bag's own button is hidden with the play screen; its key must not reach round it, or
+        // closing the bag starts time under the break and shows the play screen over a dead hero.
+        using var game = new TestGame(scene: "Level00", replay: revive + "160 key i down\n161 key i up\n200 key i down\n201 key i up\n");
+        game.Frames(2);
+        Kill(game);
+        game.Frames(160);
+        Assert.False(UIWindowObserver.GetWindow<UIInventory>().IsActive());
+        game.Frames(50);
+        Assert.False(UIWindowObserver.GetWindow<UILevelMainMenu>().IsActive());
+        Assert.Equal(revive.Length > 0 ? 0 : 1, GameClock.TimeScale);
     }
 
     [Fact]

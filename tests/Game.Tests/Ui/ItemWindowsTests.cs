@@ -78,7 +78,8 @@ public sealed class ItemWindowsTests
         game.Scene.FindComponents(toggles, includeInactive: true);
         var bagButton = Assert.Single(toggles, t => t.window is UIInventory).actionButton;
         game.Scene.FindComponent<PlayerCharacteristics.PlayerHealth>().TryReduceValue(10_000);
-        game.Frames(5);
+        // Long enough for the dead panel to come up.
+        game.Frames(130);
 
         Tap(game, keys, Key.I);
         Assert.False(bag.IsActive());
@@ -87,7 +88,9 @@ public sealed class ItemWindowsTests
         bagButton.Click();
         Assert.False(bag.IsActive());
 
-        game.Scene.FindComponent<Mechanics.Damage.PlayerRespawner>().RespawnPlayer(game.Scene.Find("SpawnPoint").Position);
+        // Revived from the dead panel, through its five-second bonus break.
+        game.Scene.FindComponent<global::Levels.UIDeadPanel>(includeInactive: true).respawnButton.Click();
+        game.Frames(5 * 60 + 10);
         Tap(game, keys, Key.I);
         Assert.True(bag.IsActive());
     }

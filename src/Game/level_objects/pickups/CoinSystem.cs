@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 using ItemSystem;
 using Platform.Physics;
@@ -29,6 +30,12 @@ public sealed class CoinSystem : ObjectPickUp
     protected override void OnCreated()
     {
         pickedUpObjects = StoredSettings.GetFloat(StoredKey, 0f);
+        if (pickedUpObjects < 0)
+        {
+            // Only a hand-edited file holds a debt; the shop and the readout expect none.
+            Log.Warning($"{StoredSettings.FileName}: field '{StoredKey}': {pickedUpObjects} is below 0; the purse starts empty");
+            pickedUpObjects = 0;
+        }
         livePurses.Add(this);
         Inventory.OnItemSelled += IncPickedUpObjects;
         Inventory.OnSaved += Save;
