@@ -42,6 +42,7 @@ public sealed class VariantLevelTests
 
         Assert.True(den.Game.RunUntil(() => den.Arena.State == ArenaState.Fighting, 60 * 40), $"the fight never started; the hero is at {den.Hero.SceneObject.Position}, health {den.Hero.CurrentValue}");
         Assert.True(den.Arena.DoorsShut);
+        Assert.Equal("The Werewolf's Kin", den.Game.Scene.FindComponent<BossHealthBar>(includeInactive: true).Title);
         Assert.True(den.KinBites(), $"the kin never bit; it is {den.Arena.Boss.StateMachine.State?.GetType().Name}");
         float before = den.Hero.CurrentValue;
         Assert.True(den.Game.RunUntil(() => den.Hero.CurrentValue < before, 60 * 5), "its bites never hurt the hero");
