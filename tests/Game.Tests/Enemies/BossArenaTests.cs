@@ -2,6 +2,7 @@ using System.Numerics;
 using Enemies;
 using Enemies.Arena;
 using Mechanics.Damage;
+using Misc;
 using Mechanics.Spawn;
 using Platform.Physics;
 using Platform.Scenes;
@@ -68,15 +69,15 @@ internal sealed class ArenaRoom : IDisposable
         return obj.AddComponent<Door>();
     }
 
-    private static BossTrigger MakeTrigger(Scene scene, string name, float x)
+    private static TriggerObserver MakeTrigger(Scene scene, string name, float x)
     {
         var obj = scene.CreateObject(name);
         obj.LocalPosition = new Vector2(x, 1.5f);
         var area = obj.AddComponent<BoxCollider>();
         area.IsTrigger = true;
         area.Size = new Vector2(1f, 3f);
-        var trigger = obj.AddComponent<BossTrigger>();
-        trigger.layers = Platform.Data.LayerMask.Of(GameLayers.Player);
+        var trigger = obj.AddComponent<TriggerObserver>();
+        trigger.layer = Platform.Data.LayerMask.Of(GameLayers.Player);
         return trigger;
     }
 
@@ -84,7 +85,7 @@ internal sealed class ArenaRoom : IDisposable
     /// <summary>How often each fight theme was posted since the room was ready.</summary>
     public int Posted(string theme) => posted.Names().FindAll(n => n == theme).Count;
 
-    public void Enter(BossTrigger trigger, SceneObject who = null)
+    public void Enter(TriggerObserver trigger, SceneObject who = null)
     {
         who ??= Ground.Hero;
         trigger.OnAreaEnter(new AreaContact(trigger.GetComponent<Collider>(), who.GetComponent<Collider>()));

@@ -5,6 +5,7 @@ using Enemies.EnemyScripts.AttackTypes;
 using Mechanics.Damage;
 using Platform.Core;
 using Platform.Scenes;
+using Traps;
 using Xunit;
 
 namespace Runehold.Tests.Enemies;
@@ -120,11 +121,14 @@ public class StandaloneScriptsTests
         Assert.False(brute.Aggro);
     }
 
-    [Fact]
-    public void The_spear_boss_hit_twice_within_its_delay_teleports_once_and_dies_with_no_platform_to_tell()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_spear_boss_hit_twice_within_its_delay_teleports_once_and_its_death_starts_the_rooms_platform(bool platformInRoom)
     {
         using var game = new TestGame(mapFile: RoomFile);
         game.Frames(2);
+        var platform = platformInRoom ? AddBossPlatform(game) : null;
         var boss = Find<BossController>(game);
         var start = boss.Alive.Position;
 
@@ -142,9 +146,24 @@ public class StandaloneScriptsTests
         game.Frames(30);
         Assert.Equal(there, boss.Alive.Position);
 
+        Assert.False(platform?.Bossdead ?? false);
         boss.TakeDamage(1000, Status.None, there);
         game.Frames(2);
         Assert.True(boss.SceneObject.IsDestroyed);
+        if (platform != null) Assert.True(platform.Bossdead, "the room's platform was not told of the death");
+    }
+
+    private static PlatformMovement AddBossPlatform(TestGame game)
+    {
+        var root = new SceneObject("boss platform") { LocalPosition = new Vector2(4, 8) };
+        var body = new SceneObject("body");
+        body.SetParent(root, keepWorldPosition: false);
+        var end = new SceneObject("end") { LocalPosition = new Vector2(3, 0) };
+        end.SetParent(root, keepWorldPosition: false);
+        var platform = (PlatformMovement)root.AddComponent(new PlatformMovement { childTransform = body, transformB = end });
+        game.Scene.AddTree(root);
+        Assert.Same(platform, PlatformMovement.instance);
+        return platform;
     }
 
     [Fact]

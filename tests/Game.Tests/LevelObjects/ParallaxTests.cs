@@ -75,6 +75,7 @@ public sealed class ParallaxTests
     [InlineData("Level00")]
     [InlineData("Level01")]
     [InlineData("Level03")]
+    [InlineData("Level17")]
     public void Every_level_has_parallax_layers_at_three_depths_or_more_following_its_camera(string level)
     {
         using var game = new TestGame(scene: level);

@@ -1,3 +1,6 @@
+using Enemies.Behaviour.States.Werwolf;
+using Mechanics.Damage;
+using Runehold.Tests.Enemies;
 using Xunit;
 
 namespace Runehold.Tests.Player;
@@ -58,5 +61,30 @@ public sealed class SteadyPlayAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(run.State.Name == state, $"{what}: ended in {run.State.Name}");
+    }
+
+    [Fact]
+    public void A_frame_of_the_wolfs_kin_fighting_in_its_den_allocates_nothing()
+    {
+        using var den = new DenRun();
+        // Its bite kills a starting hero at once, and a death is no steady play: the hero is kept out of harm.
+        den.Game.Scene.FindComponent<PlayerCombatController>().IsInvincible = true;
+        // The first bite, back-off and run find their clips' marks' handlers; steady play is the bites after.
+        Assert.True(den.KinBites(), "the kin never bit");
+        Assert.True(den.Game.RunUntil(() => den.Arena.Boss.StateMachine.State is not WerwolfVariantMeleeAttack, 60 * 5));
+        Assert.True(den.KinBites(), "the kin never bit again");
+        Assert.True(den.Game.RunUntil(() => den.Arena.Boss.StateMachine.State is not WerwolfVariantMeleeAttack, 60 * 5));
+
+        bool bit = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 180; i++)
+        {
+            den.Game.Session.RunFrame();
+            bit |= den.Arena.Boss.StateMachine.State is WerwolfVariantMeleeAttack;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(bit, "no bite while measured");
+        Assert.False(den.Hero.IsDead, "the hero died while measured");
     }
 }

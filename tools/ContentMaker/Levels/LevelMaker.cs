@@ -340,6 +340,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         FightingGround(contentDir, guard);
         Storerooms(contentDir, guard);
         HazardLevel.Run(contentDir, guard);
+        VariantLevel.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }

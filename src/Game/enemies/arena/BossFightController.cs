@@ -1,3 +1,4 @@
+using Misc;
 using System.Numerics;
 using Mechanics.Damage;
 using Mechanics.Spawn;
@@ -25,8 +26,8 @@ public sealed class BossFightController : Component
     public DeathBossEffect deathEffect;
     public DoorsController doorsController;
     public BossSpawner spawner;
-    public BossTrigger startFightTrigger;
-    public BossTrigger closeDoorTrigger;
+    public TriggerObserver startFightTrigger;
+    public TriggerObserver closeDoorTrigger;
     /// <summary>The play screen's bar of the boss; one is made on this object when left empty.</summary>
     public BossHealthBar healthBar;
     public BossHitFeedback hitFeedback;

@@ -6,6 +6,7 @@ using Platform.Core;
 using Platform.Data;
 using Platform.Physics;
 using Platform.Scenes;
+using Traps;
 
 namespace Enemies.EnemyScripts;
 
@@ -40,9 +41,6 @@ public sealed class BossController : StandaloneFighter, ITriggerAreaListener, IA
     public TargetLooker targetLooker;
     public LayerMask whatIsPlayer;
     public SceneObject BossHeathObject;
-
-    /// <summary>Raised when a standalone boss dies: the boss room's platform waits for it.</summary>
-    public static event Action OnBossDead;
 
     private float attackTime;
     private float time = TeleportDelay;
@@ -138,10 +136,17 @@ public sealed class BossController : StandaloneFighter, ITriggerAreaListener, IA
         BossHeathObject?.SetActive(true);
         if (currentHealth > 0f) return;
         state = State.Dead;
-        // A room without a waiting platform has nobody to tell.
-        OnBossDead?.Invoke();
+        TellPlatform();
         BossHeathObject?.SetActive(false);
         Die();
+    }
+
+    // The boss room's platform starts once the boss is dead; a room without one has nobody to tell.
+    private void TellPlatform()
+    {
+        var platform = PlatformMovement.instance;
+        if (platform != null) platform.AfterBossDead();
+        else Log.Info($"'{SceneObject.Name}': no boss-room platform to start at its death");
     }
 
     // No places to go: it stays where it took the blow.
