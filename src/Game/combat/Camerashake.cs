@@ -1,8 +1,8 @@
+using Mechanics.Damage;
 using Platform.Audio;
 using Platform.Data;
 using Platform.Drawing;
 using Platform.Injection;
-using Mechanics.Damage;
 using Platform.Scenes;
 using PlayerCharacteristics;
 using Sound;

@@ -1,7 +1,7 @@
 using Levels;
 using Platform.Scenes;
-using SavePointSystem;
 using Platform.Timing;
+using SavePointSystem;
 using UI;
 
 namespace Runehold.Core;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using PlayerCharacteristics;
 using Platform.Core;
 using Platform.Drawing;
 using Platform.Physics;
 using Platform.Scenes;
+using PlayerCharacteristics;
 
 namespace ItemSystem;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Core;
 using Platform.Data;
+using PlayerCharacteristics;
 
 namespace ItemSystem;
 

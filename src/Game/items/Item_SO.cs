@@ -1,5 +1,5 @@
-using PlayerCharacteristics;
 using Platform.Data;
+using PlayerCharacteristics;
 
 namespace ItemSystem;
 

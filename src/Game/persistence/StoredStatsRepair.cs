@@ -1,5 +1,5 @@
-using PlayerCharacteristics;
 using Platform.Core;
+using PlayerCharacteristics;
 
 namespace Persistence;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Data;
 using nkast.Aether.Physics2D.Dynamics;
+using Platform.Data;
 using Platform.Scenes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 

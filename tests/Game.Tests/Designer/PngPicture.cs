@@ -49,7 +49,10 @@ internal sealed class PngPicture
                 int x = rows[at + 1 + i];
                 current[i] = (byte)(filter switch
                 {
-                    0 => x, 1 => x + a, 2 => x + b, 3 => x + (a + b) / 2,
+                    0 => x,
+                    1 => x + a,
+                    2 => x + b,
+                    3 => x + (a + b) / 2,
                     4 => x + Paeth(a, b, c),
                     _ => throw new InvalidDataException($"{path}: row {y} has filter {filter}"),
                 });

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Enemies;
 using Enemies.Behaviour.States;
-using Enemies.Behaviour.States.Werwolf;
 using Enemies.Behaviour.States.Melee;
+using Enemies.Behaviour.States.Werwolf;
 using Enemies.Data;
 using Mechanics.Damage;
 using Xunit;

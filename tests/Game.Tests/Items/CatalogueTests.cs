@@ -1,7 +1,7 @@
 using ItemSystem;
 using Localization;
-using PlayerCharacteristics;
 using Platform.Drawing;
+using PlayerCharacteristics;
 using Xunit;
 
 namespace Runehold.Tests.Items;

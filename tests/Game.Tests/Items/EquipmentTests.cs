@@ -1,7 +1,7 @@
 using ItemSystem;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Core;
+using PlayerCharacteristics;
 using Runehold.Tests.Persistence;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using ItemSystem;
-using PlayerCharacteristics;
 using Platform.Scenes;
+using PlayerCharacteristics;
 using Runehold.Tests.Persistence;
 using Runehold.Tests.Progression;
 

@@ -2,9 +2,9 @@ using System.Text;
 using ItemSystem;
 using Localization;
 using Mechanics.Damage;
-using PlayerCharacteristics;
 using Platform.Scenes;
 using Platform.Storage;
+using PlayerCharacteristics;
 using Traps;
 using Xunit;
 

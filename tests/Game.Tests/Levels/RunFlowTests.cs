@@ -1,15 +1,15 @@
-using Platform.Core;
-using ItemSystem;
-using UI;
 using System.Numerics;
+using ItemSystem;
 using Levels;
 using Mechanics.Damage;
+using Platform.Core;
 using Platform.Interface;
 using Platform.Scenes;
 using Platform.Storage;
 using PlayerCharacteristics;
 using Runehold.Core;
 using SavePointSystem;
+using UI;
 using Xunit;
 using Timer = Levels.Timer;
 

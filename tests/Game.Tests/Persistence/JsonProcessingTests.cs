@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Levels;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Core;
+using PlayerCharacteristics;
 using Xunit;
 
 namespace Runehold.Tests.Persistence;

@@ -1,9 +1,9 @@
 using System.Text;
 using Levels;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Core;
 using Platform.Storage;
+using PlayerCharacteristics;
 using Runehold.Core.Automation;
 using Runehold.Tests.Progression;
 using Xunit;

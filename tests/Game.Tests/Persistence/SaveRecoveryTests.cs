@@ -2,9 +2,9 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Levels;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Core;
 using Platform.Storage;
+using PlayerCharacteristics;
 using Xunit;
 
 namespace Runehold.Tests.Persistence;

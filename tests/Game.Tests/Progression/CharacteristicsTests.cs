@@ -1,7 +1,7 @@
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Core;
 using Platform.Data;
+using PlayerCharacteristics;
 using Runehold.Tests.Persistence;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using Mechanics.Damage;
-using PlayerCharacteristics;
 using Platform.Data;
+using PlayerCharacteristics;
 using Xunit;
 
 namespace Runehold.Tests.Progression;

@@ -1,6 +1,6 @@
-using PlayerCharacteristics;
 using Platform.Engine;
 using Platform.Scenes;
+using PlayerCharacteristics;
 using Runehold.Tests.Persistence;
 
 namespace Runehold.Tests.Progression;

@@ -1,6 +1,6 @@
-using PlayerCharacteristics;
 using Platform.Audio;
 using Platform.Core;
+using PlayerCharacteristics;
 using Xunit;
 
 namespace Runehold.Tests.Progression;

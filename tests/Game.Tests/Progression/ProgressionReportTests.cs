@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.Json;
 using Levels;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Storage;
+using PlayerCharacteristics;
 using Runehold.Core.Automation;
 using Xunit;
 

@@ -93,12 +93,12 @@ public sealed class ValueRuleTests
         {
             var built = ObjectTemplate.Parse("Fuzz", "templates/Fuzz.json", json.ToJsonString()).Build();
             foreach (var component in built.Components)
-            foreach (var (name, info) in FieldBinder.FieldsOf(component.GetType()))
-            {
-                var rule = FieldBinder.RuleOf(info);
-                if (rule != null && !rule.Holds(info.GetValue(component)))
-                    throw new InvalidOperationException($"{component.GetType().Name}.{name} took {info.GetValue(component)}");
-            }
+                foreach (var (name, info) in FieldBinder.FieldsOf(component.GetType()))
+                {
+                    var rule = FieldBinder.RuleOf(info);
+                    if (rule != null && !rule.Holds(info.GetValue(component)))
+                        throw new InvalidOperationException($"{component.GetType().Name}.{name} took {info.GetValue(component)}");
+                }
         });
         Assert.Empty(failures);
     }

@@ -59,10 +59,17 @@ internal static class HeroClips
             yield return Stand with
             {
                 Lean = 12,
-                FrontThigh = f.T, FrontShin = f.S, BackThigh = b.T, BackShin = b.S,
-                FrontUpper = arm[i], FrontFore = arm[i] + 75,
-                BackUpper = -arm[i], BackFore = -arm[i] + 75,
-                Cape = -62 + bob[i] * 4, CapeWave = i % 2 == 0 ? 0.8 : -0.6, CapeLength = 8.5,
+                FrontThigh = f.T,
+                FrontShin = f.S,
+                BackThigh = b.T,
+                BackShin = b.S,
+                FrontUpper = arm[i],
+                FrontFore = arm[i] + 75,
+                BackUpper = -arm[i],
+                BackFore = -arm[i] + 75,
+                Cape = -62 + bob[i] * 4,
+                CapeWave = i % 2 == 0 ? 0.8 : -0.6,
+                CapeLength = 8.5,
                 Plume = -95 + bob[i] * 6,
                 Bob = bob[i] < 0 ? -1 : 0,
             };
@@ -75,9 +82,18 @@ internal static class HeroClips
     {
         var a = Air with
         {
-            Lean = 6, FrontThigh = 70, FrontShin = 10, BackThigh = -20, BackShin = -35,
-            FrontUpper = 115, FrontFore = 140, BackUpper = -35, BackFore = -15,
-            Cape = -30, CapeLength = 9, Plume = -80,
+            Lean = 6,
+            FrontThigh = 70,
+            FrontShin = 10,
+            BackThigh = -20,
+            BackShin = -35,
+            FrontUpper = 115,
+            FrontFore = 140,
+            BackUpper = -35,
+            BackFore = -15,
+            Cape = -30,
+            CapeLength = 9,
+            Plume = -80,
         };
         yield return a;
         yield return a with { FrontThigh = 62, FrontShin = 0, BackShin = -45, CapeWave = 0.8, Plume = -85, FrontUpper = 110, FrontFore = 150 };
@@ -87,9 +103,19 @@ internal static class HeroClips
     {
         var a = Air with
         {
-            Lean = 4, FrontThigh = 75, FrontShin = -15, BackThigh = 30, BackShin = -50,
-            FrontUpper = 95, FrontFore = 110, BackUpper = -95, BackFore = -80,
-            Cape = -95, CapeLength = 8, CapeWave = 0.8, Plume = -120,
+            Lean = 4,
+            FrontThigh = 75,
+            FrontShin = -15,
+            BackThigh = 30,
+            BackShin = -50,
+            FrontUpper = 95,
+            FrontFore = 110,
+            BackUpper = -95,
+            BackFore = -80,
+            Cape = -95,
+            CapeLength = 8,
+            CapeWave = 0.8,
+            Plume = -120,
         };
         yield return a;
         yield return a with { Cape = -100, CapeWave = -0.6, Plume = -130, FrontUpper = 100, BackUpper = -100 };
@@ -99,9 +125,18 @@ internal static class HeroClips
     {
         var a = Air with
         {
-            Lean = -4, FrontThigh = 20, FrontShin = 8, BackThigh = -12, BackShin = -22,
-            FrontUpper = 110, FrontFore = 150, BackUpper = -140, BackFore = -165,
-            Cape = -135, CapeLength = 8, Plume = -160,
+            Lean = -4,
+            FrontThigh = 20,
+            FrontShin = 8,
+            BackThigh = -12,
+            BackShin = -22,
+            FrontUpper = 110,
+            FrontFore = 150,
+            BackUpper = -140,
+            BackFore = -165,
+            Cape = -135,
+            CapeLength = 8,
+            Plume = -160,
         };
         yield return a;
         yield return a with { FrontThigh = 14, BackThigh = -6, FrontUpper = 120, BackUpper = -130, CapeWave = 1, Plume = -175 };
@@ -115,11 +150,21 @@ internal static class HeroClips
         // Back pressed to the wall, the far hand and foot braking on it, cape and plume dragged upwards.
         var a = Air with
         {
-            X = 1, Y = -12, Lean = -6, HeadTilt = 6,
-            FrontHandAt = (WallX + 1.2, -12.5), ElbowBend = -1, BackAnkleAt = (WallX + 1.7, -6), BackFoot = -130,
-            FrontThigh = 30, FrontShin = -5,
-            BackUpper = 70, BackFore = 110,
-            Cape = -12, CapeLength = 8, Plume = -168,
+            X = 1,
+            Y = -12,
+            Lean = -6,
+            HeadTilt = 6,
+            FrontHandAt = (WallX + 1.2, -12.5),
+            ElbowBend = -1,
+            BackAnkleAt = (WallX + 1.7, -6),
+            BackFoot = -130,
+            FrontThigh = 30,
+            FrontShin = -5,
+            BackUpper = 70,
+            BackFore = 110,
+            Cape = -12,
+            CapeLength = 8,
+            Plume = -168,
             WallDust = 1,
         };
         yield return a;
@@ -133,10 +178,21 @@ internal static class HeroClips
     {
         var a = Air with
         {
-            X = 1.1, Y = -12.5, Lean = -12, HeadTilt = -22, HeadX = -1.5, ArmScale = 1.3,
-            FrontHandAt = GripF, BackHandAt = GripB,
-            FrontThigh = 10, FrontShin = 0, BackThigh = -4, BackShin = -10,
-            Cape = -8, CapeLength = 8, Plume = -140,
+            X = 1.1,
+            Y = -12.5,
+            Lean = -12,
+            HeadTilt = -22,
+            HeadX = -1.5,
+            ArmScale = 1.3,
+            FrontHandAt = GripF,
+            BackHandAt = GripB,
+            FrontThigh = 10,
+            FrontShin = 0,
+            BackThigh = -4,
+            BackShin = -10,
+            Cape = -8,
+            CapeLength = 8,
+            Plume = -140,
         };
         yield return a;
         yield return a with { FrontThigh = 4, FrontShin = -6, BackThigh = 2, BackShin = -2, CapeWave = 0.5, Cape = -4 };
@@ -147,14 +203,75 @@ internal static class HeroClips
         // Pull up on stretched arms, swing a knee over the lip, crouch on the ledge and stand.
         var hang = LedgeHang().First();
         yield return hang with { Y = -15, Lean = -6, HeadTilt = -14, ArmScale = 1.15, FrontThigh = 30, FrontShin = -20, BackThigh = 6, BackShin = -12 };
-        yield return hang with { X = 1.6, Y = -18.5, Lean = 10, HeadTilt = -4, HeadX = -0.4, ArmScale = 1.1, ElbowBend = -1,
-            FrontThigh = 55, FrontShin = -5, BackThigh = 10, BackShin = -30, Cape = -20 };
-        yield return hang with { X = 2.2, Y = -21.5, Lean = 45, HeadTilt = -25, HeadX = 0, ArmScale = 1, ElbowBend = -1,
-            FrontHandAt = (6.5, -23.2), BackHandAt = (5.5, -23.4), FrontThigh = 24, FrontShin = -10, BackThigh = 0, BackShin = -20, Cape = -50, Plume = -150 };
-        yield return hang with { X = 3.8, Y = -24.2, Lean = 34, HeadTilt = -16, HeadX = 0, ArmScale = 1, ElbowBend = -1,
-            FrontHandAt = (8.0, -23.4), BackHandAt = (7.0, -23.6), FrontThigh = 95, FrontShin = -95, FrontFoot = -150, BackThigh = 0, BackShin = -10, Cape = -60, Plume = -130 };
-        yield return Stand with { Ground = 24, X = 7, Lean = 28, HeadTilt = -10, FrontThigh = 100, FrontShin = -10, BackThigh = 60, BackShin = -60,
-            FrontUpper = 40, FrontFore = 80, BackUpper = 30, BackFore = 70, Cape = -55, Plume = -110 };
+        yield return hang with
+        {
+            X = 1.6,
+            Y = -18.5,
+            Lean = 10,
+            HeadTilt = -4,
+            HeadX = -0.4,
+            ArmScale = 1.1,
+            ElbowBend = -1,
+            FrontThigh = 55,
+            FrontShin = -5,
+            BackThigh = 10,
+            BackShin = -30,
+            Cape = -20
+        };
+        yield return hang with
+        {
+            X = 2.2,
+            Y = -21.5,
+            Lean = 45,
+            HeadTilt = -25,
+            HeadX = 0,
+            ArmScale = 1,
+            ElbowBend = -1,
+            FrontHandAt = (6.5, -23.2),
+            BackHandAt = (5.5, -23.4),
+            FrontThigh = 24,
+            FrontShin = -10,
+            BackThigh = 0,
+            BackShin = -20,
+            Cape = -50,
+            Plume = -150
+        };
+        yield return hang with
+        {
+            X = 3.8,
+            Y = -24.2,
+            Lean = 34,
+            HeadTilt = -16,
+            HeadX = 0,
+            ArmScale = 1,
+            ElbowBend = -1,
+            FrontHandAt = (8.0, -23.4),
+            BackHandAt = (7.0, -23.6),
+            FrontThigh = 95,
+            FrontShin = -95,
+            FrontFoot = -150,
+            BackThigh = 0,
+            BackShin = -10,
+            Cape = -60,
+            Plume = -130
+        };
+        yield return Stand with
+        {
+            Ground = 24,
+            X = 7,
+            Lean = 28,
+            HeadTilt = -10,
+            FrontThigh = 100,
+            FrontShin = -10,
+            BackThigh = 60,
+            BackShin = -60,
+            FrontUpper = 40,
+            FrontFore = 80,
+            BackUpper = 30,
+            BackFore = 70,
+            Cape = -55,
+            Plume = -110
+        };
         yield return Stand with { Ground = 24, X = 8, Lean = 4, BackThigh = -12, BackShin = -8, FrontThigh = 12, FrontShin = 6, FrontUpper = 10, FrontFore = 24, BackUpper = -14, BackFore = 4 };
     }
 
@@ -163,10 +280,20 @@ internal static class HeroClips
 
     private static readonly HeroPose Crouch = Stand with
     {
-        Lean = 70, HeadTilt = 25, HeadY = 0.5,
-        FrontThigh = 110, FrontShin = -20, BackThigh = 80, BackShin = -50,
-        FrontUpper = 70, FrontFore = 120, BackUpper = 50, BackFore = 100,
-        Cape = -95, CapeLength = 6, Plume = -120,
+        Lean = 70,
+        HeadTilt = 25,
+        HeadY = 0.5,
+        FrontThigh = 110,
+        FrontShin = -20,
+        BackThigh = 80,
+        BackShin = -50,
+        FrontUpper = 70,
+        FrontFore = 120,
+        BackUpper = 50,
+        BackFore = 100,
+        Cape = -95,
+        CapeLength = 6,
+        Plume = -120,
     };
 
     private static IEnumerable<PixelCanvas> Roll()
@@ -180,10 +307,22 @@ internal static class HeroClips
     {
         var a = Stand with
         {
-            X = -1, Lean = -22, HeadTilt = -20, HeadX = -0.5,
-            FrontThigh = 30, FrontShin = 10, BackThigh = -20, BackShin = -8,
-            FrontUpper = 75, FrontFore = 60, BackUpper = -60, BackFore = -30,
-            Cape = 10, CapeLength = 7.5, Plume = -60, Sparks = 1,
+            X = -1,
+            Lean = -22,
+            HeadTilt = -20,
+            HeadX = -0.5,
+            FrontThigh = 30,
+            FrontShin = 10,
+            BackThigh = -20,
+            BackShin = -8,
+            FrontUpper = 75,
+            FrontFore = 60,
+            BackUpper = -60,
+            BackFore = -30,
+            Cape = 10,
+            CapeLength = 7.5,
+            Plume = -60,
+            Sparks = 1,
         };
         yield return a;
         yield return a with { X = -2, Lean = -28, HeadTilt = -26, FrontThigh = 40, Sparks = 2, Cape = 15 };

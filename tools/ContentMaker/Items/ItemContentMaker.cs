@@ -40,7 +40,12 @@ public static class ItemContentMaker
     /// <summary>Level shown with an item; it only grows with rarity (usable items cannot be equipped).</summary>
     private static int ItemLevel(ItemEntry i) => i.Rarity switch
     {
-        Rarity.Common => 1, Rarity.Uncommon => 5, Rarity.Rare => 10, Rarity.Epic => 18, Rarity.Legendary => 25, _ => -1,
+        Rarity.Common => 1,
+        Rarity.Uncommon => 5,
+        Rarity.Rare => 10,
+        Rarity.Epic => 18,
+        Rarity.Legendary => 25,
+        _ => -1,
     };
 
     private static float Coeff(Stat s) => s is Stat.Deffence or Stat.Dodge or Stat.Crit ? 0.005f : 1f;

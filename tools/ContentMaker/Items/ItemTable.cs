@@ -23,7 +23,12 @@ internal static class ItemTable
     /// <summary>How much stronger each rarity is than a common piece of the same kind.</summary>
     public static double Factor(Rarity r) => r switch
     {
-        Rarity.Common => 1, Rarity.Uncommon => 1.6, Rarity.Rare => 2.5, Rarity.Epic => 3.8, Rarity.Legendary => 5.5, _ => 0,
+        Rarity.Common => 1,
+        Rarity.Uncommon => 1.6,
+        Rarity.Rare => 2.5,
+        Rarity.Epic => 3.8,
+        Rarity.Legendary => 5.5,
+        _ => 0,
     };
 
     /// <summary>A common piece's bonus per kind, in points. Defence stays small so a fully geared hero stays below 1.</summary>
@@ -53,7 +58,12 @@ internal static class ItemTable
 
     public static double RarityPrice(Rarity r) => r switch
     {
-        Rarity.Common => 1, Rarity.Uncommon => 2.5, Rarity.Rare => 6, Rarity.Epic => 14, Rarity.Legendary => 32, _ => 1,
+        Rarity.Common => 1,
+        Rarity.Uncommon => 2.5,
+        Rarity.Rare => 6,
+        Rarity.Epic => 14,
+        Rarity.Legendary => 32,
+        _ => 1,
     };
 
     public static readonly ItemEntry[] All =

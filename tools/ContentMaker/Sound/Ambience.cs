@@ -45,8 +45,11 @@ public static class Ambience
         Signal.MixInto(mix, Drone(length, [(73.4, 0.4), (110, 0.22), (146.8, 0.14), (220, 0.05)]), 0);
 
         var random = new NoiseSource(212);
-        var pop = new Tone { Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate), Filter = FilterMode.BandPass,
-            Cutoff = Sweep.Constant(2500), Resonance = 1.2, Envelope = Adsr.Percussive(0.008, 0.001) };
+        var pop = new Tone
+        {
+            Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate), Filter = FilterMode.BandPass,
+            Cutoff = Sweep.Constant(2500), Resonance = 1.2, Envelope = Adsr.Percussive(0.008, 0.001)
+        };
         for (int i = 0; i < 40; i++)
         {
             double at = 0.5 + (Seconds - 1) * random.Unit();

@@ -35,8 +35,11 @@ public static class LootSounds
 
     // A creaking lid, then a bright chime of the gold inside.
     private static float[] ChestOpen() => Finish(
-        (0, new Tone { Pitch = new Sweep(160, 240, 0.3), Vibrato = 0.6, VibratoRate = 30, Envelope = new Adsr(0.02, 0.1, 0.6, 0.05), Gate = 0.28,
-            Cutoff = Sweep.Constant(1400), Gain = 0.4 }),
+        (0, new Tone
+        {
+            Pitch = new Sweep(160, 240, 0.3), Vibrato = 0.6, VibratoRate = 30, Envelope = new Adsr(0.02, 0.1, 0.6, 0.05), Gate = 0.28,
+            Cutoff = Sweep.Constant(1400), Gain = 0.4
+        }),
         (0.3, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(Hz("C6")), Envelope = Adsr.Percussive(0.4), Gain = 0.35 }),
         (0.36, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(Hz("G6")), Envelope = Adsr.Percussive(0.45), Gain = 0.3 }));
 }

@@ -19,8 +19,11 @@ public static class RunFlowSounds
 
     // A cloth snapping open and two bright rising notes.
     private static float[] CheckPoint() => Mix(
-        (0, new Tone { Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate), Filter = FilterMode.BandPass, Cutoff = new Sweep(900, 2600, 0.12),
-            Resonance = 1.4, Envelope = Adsr.Percussive(0.14), Gain = 0.6, Seed = 71 }),
+        (0, new Tone
+        {
+            Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate), Filter = FilterMode.BandPass, Cutoff = new Sweep(900, 2600, 0.12),
+            Resonance = 1.4, Envelope = Adsr.Percussive(0.14), Gain = 0.6, Seed = 71
+        }),
         (0.06, Pluck("G5", 0.35, 0.45)),
         (0.16, Pluck("D6", 0.5, 0.45)));
 
@@ -30,16 +33,22 @@ public static class RunFlowSounds
         string[] chord = ["E5", "G#5", "B5", "E6"];
         var layers = new List<(double, Tone)>();
         for (int i = 0; i < chord.Length; i++)
-            layers.Add((i * 0.05, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(Hz(chord[i])), Envelope = new Adsr(0.08, 0.6, 0, 0.05),
-                Tremolo = 0.3, TremoloRate = 7, Gain = 0.35 }));
+            layers.Add((i * 0.05, new Tone
+            {
+                Wave = Wave.Sine, Pitch = Sweep.Constant(Hz(chord[i])), Envelope = new Adsr(0.08, 0.6, 0, 0.05),
+                Tremolo = 0.3, TremoloRate = 7, Gain = 0.35
+            }));
         layers.Add((0, new Tone { Wave = Wave.Triangle, Pitch = Sweep.Constant(Hz("E4")), Envelope = new Adsr(0.1, 0.5, 0, 0.05), Gain = 0.3 }));
         return Mix([.. layers]);
     }
 
     // A deep whoosh through the portal under a low bell.
     private static float[] FinishGate() => Mix(
-        (0, new Tone { Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate), Filter = FilterMode.LowPass, Cutoff = new Sweep(300, 2400, 0.5),
-            Envelope = new Adsr(0.2, 0.4, 0, 0.05), Gain = 0.7, Seed = 72 }),
+        (0, new Tone
+        {
+            Wave = Wave.Noise, Pitch = Sweep.Constant(Signal.SampleRate), Filter = FilterMode.LowPass, Cutoff = new Sweep(300, 2400, 0.5),
+            Envelope = new Adsr(0.2, 0.4, 0, 0.05), Gain = 0.7, Seed = 72
+        }),
         (0.1, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(Hz("C4")), Envelope = Adsr.Percussive(0.9), Gain = 0.5 }),
         (0.1, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(Hz("C4") * 2.76), Envelope = Adsr.Percussive(0.4), Gain = 0.15 }));
 

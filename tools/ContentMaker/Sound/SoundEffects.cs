@@ -47,24 +47,51 @@ public static class SoundEffects
 
     private static float[] Footstep(int variant) => Finish(
         (0, new Tone { Wave = Wave.Sine, Pitch = new Sweep(120 + 12 * variant, 55, 0.06), Envelope = Adsr.Percussive(0.07), Gain = 0.8 }),
-        (0, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(1700 + 350 * variant, 600, 0.05), Resonance = 1.2,
-            Envelope = Adsr.Percussive(0.05 + 0.01 * variant), Gain = 0.7, Seed = 11 + (uint)variant }));
+        (0, Hiss with
+        {
+            Filter = FilterMode.BandPass,
+            Cutoff = new Sweep(1700 + 350 * variant, 600, 0.05),
+            Resonance = 1.2,
+            Envelope = Adsr.Percussive(0.05 + 0.01 * variant),
+            Gain = 0.7,
+            Seed = 11 + (uint)variant
+        }));
 
     private static float[] Jump() => Finish(
-        (0, new Tone { Duty = 0.25, Pitch = new Sweep(260, 720, 0.14), Envelope = new Adsr(0.004, 0.17, 0, 0.02),
-            Cutoff = Sweep.Constant(4500), Gain = 0.6 }),
+        (0, new Tone
+        {
+            Duty = 0.25, Pitch = new Sweep(260, 720, 0.14), Envelope = new Adsr(0.004, 0.17, 0, 0.02),
+            Cutoff = Sweep.Constant(4500), Gain = 0.6
+        }),
         (0, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(2500, 800, 0.08), Envelope = Adsr.Percussive(0.08), Gain = 0.4, Seed = 21 }));
 
     private static float[] Roll() => Finish(
-        (0, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(1700, 350, 0.34), Resonance = 1.3,
-            Envelope = new Adsr(0.07, 0.27, 0, 0.02), Gain = 0.9, Seed = 22 }),
-        (0, new Tone { Wave = Wave.Noise, Pitch = Sweep.Constant(3000), Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(1500),
-            Envelope = new Adsr(0.05, 0.25, 0, 0.02), Tremolo = 0.6, TremoloRate = 22, Gain = 0.3, Seed = 23 }),
+        (0, Hiss with
+        {
+            Filter = FilterMode.BandPass,
+            Cutoff = new Sweep(1700, 350, 0.34),
+            Resonance = 1.3,
+            Envelope = new Adsr(0.07, 0.27, 0, 0.02),
+            Gain = 0.9,
+            Seed = 22
+        }),
+        (0, new Tone
+        {
+            Wave = Wave.Noise, Pitch = Sweep.Constant(3000), Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(1500),
+            Envelope = new Adsr(0.05, 0.25, 0, 0.02), Tremolo = 0.6, TremoloRate = 22, Gain = 0.3, Seed = 23
+        }),
         (0.27, new Tone { Wave = Wave.Sine, Pitch = new Sweep(95, 50, 0.07), Envelope = Adsr.Percussive(0.09), Gain = 0.7 }));
 
     private static float[] Swing(int variant) => Finish(
-        (0, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(700 + 250 * variant, 3600 + 600 * variant, 0.13), Resonance = 2.2,
-            Envelope = new Adsr(0.05 + 0.015 * variant, 0.15, 0, 0.02), Gain = 1, Seed = 24 + (uint)variant }),
+        (0, Hiss with
+        {
+            Filter = FilterMode.BandPass,
+            Cutoff = new Sweep(700 + 250 * variant, 3600 + 600 * variant, 0.13),
+            Resonance = 2.2,
+            Envelope = new Adsr(0.05 + 0.015 * variant, 0.15, 0, 0.02),
+            Gain = 1,
+            Seed = 24 + (uint)variant
+        }),
         (0.04, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(2300 + 420 * variant), Envelope = Adsr.Percussive(0.14), Gain = 0.07 }));
 
     private static float[] PlayerHit() => Finish(
@@ -82,8 +109,11 @@ public static class SoundEffects
             layers.Add((i * 0.07, new Tone { Duty = 0.25, Pitch = Sweep.Constant(f), Envelope = Adsr.Percussive(0.4), Cutoff = Sweep.Constant(5000), Gain = 0.4 }));
             layers.Add((i * 0.07, new Tone { Wave = Wave.Triangle, Pitch = Sweep.Constant(f / 2), Envelope = Adsr.Percussive(0.3), Gain = 0.35 }));
         }
-        layers.Add((0.28, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(Hz("C7")), Envelope = Adsr.Percussive(0.6),
-            Tremolo = 0.7, TremoloRate = 16, Gain = 0.2 }));
+        layers.Add((0.28, new Tone
+        {
+            Wave = Wave.Sine, Pitch = Sweep.Constant(Hz("C7")), Envelope = Adsr.Percussive(0.6),
+            Tremolo = 0.7, TremoloRate = 16, Gain = 0.2
+        }));
         return Finish([.. layers]);
     }
 
@@ -94,10 +124,20 @@ public static class SoundEffects
         (0, Hiss with { Filter = FilterMode.LowPass, Cutoff = new Sweep(1000, 200, 0.07), Envelope = Adsr.Percussive(0.08), Gain = 0.6, Seed = 41 }));
 
     private static float[] EnemyAttack() => Finish(
-        (0, new Tone { Wave = Wave.Saw, Pitch = new Sweep(180, 85, 0.26), Tremolo = 0.5, TremoloRate = 32,
-            Envelope = new Adsr(0.02, 0.26, 0, 0.03), Cutoff = Sweep.Constant(1300), Gain = 0.7 }),
-        (0.05, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(600, 2300, 0.18), Resonance = 1.6,
-            Envelope = new Adsr(0.05, 0.16, 0, 0.02), Gain = 0.8, Seed = 42 }));
+        (0, new Tone
+        {
+            Wave = Wave.Saw, Pitch = new Sweep(180, 85, 0.26), Tremolo = 0.5, TremoloRate = 32,
+            Envelope = new Adsr(0.02, 0.26, 0, 0.03), Cutoff = Sweep.Constant(1300), Gain = 0.7
+        }),
+        (0.05, Hiss with
+        {
+            Filter = FilterMode.BandPass,
+            Cutoff = new Sweep(600, 2300, 0.18),
+            Resonance = 1.6,
+            Envelope = new Adsr(0.05, 0.16, 0, 0.02),
+            Gain = 0.8,
+            Seed = 42
+        }));
 
     private static float[] EnemyHit() => Finish(
         (0, Hiss with { Filter = FilterMode.LowPass, Cutoff = new Sweep(6000, 800, 0.07), Envelope = Adsr.Percussive(0.07), Gain = 0.8, Seed = 43 }),
@@ -105,17 +145,34 @@ public static class SoundEffects
         (0, new Tone { Wave = Wave.Sine, Pitch = new Sweep(130, 50, 0.1), Envelope = Adsr.Percussive(0.11), Gain = 0.8 }));
 
     private static float[] EnemyDeath() => Finish(
-        (0, new Tone { Wave = Wave.Saw, Pitch = new Sweep(420, 55, 0.7), Unison = 2, DetuneCents = 25, Tremolo = 0.45, TremoloRate = 12,
-            Envelope = new Adsr(0.01, 0.74, 0, 0.03), Cutoff = new Sweep(2600, 300, 0.7), Gain = 0.8 }),
+        (0, new Tone
+        {
+            Wave = Wave.Saw, Pitch = new Sweep(420, 55, 0.7), Unison = 2, DetuneCents = 25, Tremolo = 0.45, TremoloRate = 12,
+            Envelope = new Adsr(0.01, 0.74, 0, 0.03), Cutoff = new Sweep(2600, 300, 0.7), Gain = 0.8
+        }),
         (0, Hiss with { Filter = FilterMode.LowPass, Cutoff = new Sweep(1600, 200, 0.5), Envelope = Adsr.Percussive(0.5), Gain = 0.4, Seed = 44 }));
 
     private static float[] EnemySpell() => Finish(
-        (0, new Tone { Wave = Wave.Sine, Pitch = new Sweep(300, 900, 0.6), Vibrato = 0.6, VibratoRate = 9, Unison = 3, DetuneCents = 15,
-            Envelope = new Adsr(0.08, 0.1, 0.8, 0.25), Gate = 0.42, Gain = 0.6 }),
-        (0.05, new Tone { Duty = 0.125, Pitch = new Sweep(1200, 2400, 0.5), Tremolo = 0.8, TremoloRate = 18,
-            Envelope = new Adsr(0.05, 0.1, 0.7, 0.2), Gate = 0.35, Cutoff = Sweep.Constant(4000), Gain = 0.15 }),
-        (0, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(500, 3000, 0.6), Resonance = 3,
-            Envelope = new Adsr(0.1, 0.1, 0.6, 0.2), Gate = 0.4, Gain = 0.35, Seed = 45 }));
+        (0, new Tone
+        {
+            Wave = Wave.Sine, Pitch = new Sweep(300, 900, 0.6), Vibrato = 0.6, VibratoRate = 9, Unison = 3, DetuneCents = 15,
+            Envelope = new Adsr(0.08, 0.1, 0.8, 0.25), Gate = 0.42, Gain = 0.6
+        }),
+        (0.05, new Tone
+        {
+            Duty = 0.125, Pitch = new Sweep(1200, 2400, 0.5), Tremolo = 0.8, TremoloRate = 18,
+            Envelope = new Adsr(0.05, 0.1, 0.7, 0.2), Gate = 0.35, Cutoff = Sweep.Constant(4000), Gain = 0.15
+        }),
+        (0, Hiss with
+        {
+            Filter = FilterMode.BandPass,
+            Cutoff = new Sweep(500, 3000, 0.6),
+            Resonance = 3,
+            Envelope = new Adsr(0.1, 0.1, 0.6, 0.2),
+            Gate = 0.4,
+            Gain = 0.35,
+            Seed = 45
+        }));
 
     private static float[] CrossbowReload()
     {
@@ -126,8 +183,15 @@ public static class SoundEffects
         };
         // Ratchet teeth, then the latch snapping home.
         for (int i = 0; i < 5; i++)
-            layers.Add((0.08 + 0.05 * i, Hiss with { Filter = FilterMode.BandPass, Cutoff = Sweep.Constant(2400 + 150 * i), Resonance = 2,
-                Envelope = Adsr.Percussive(0.012), Gain = 0.5, Seed = 47 + (uint)i }));
+            layers.Add((0.08 + 0.05 * i, Hiss with
+            {
+                Filter = FilterMode.BandPass,
+                Cutoff = Sweep.Constant(2400 + 150 * i),
+                Resonance = 2,
+                Envelope = Adsr.Percussive(0.012),
+                Gain = 0.5,
+                Seed = 47 + (uint)i
+            }));
         layers.Add((0.38, Hiss with { Filter = FilterMode.HighPass, Cutoff = Sweep.Constant(2000), Envelope = Adsr.Percussive(0.02), Gain = 1, Seed = 53 }));
         layers.Add((0.38, new Tone { Wave = Wave.Sine, Pitch = new Sweep(220, 120, 0.05), Envelope = Adsr.Percussive(0.06), Gain = 0.7 }));
         return Finish([.. layers]);
@@ -141,15 +205,31 @@ public static class SoundEffects
     // --- projectiles and traps ---
 
     private static float[] ProjectileFly() => Finish(
-        (0, Hiss with { Filter = FilterMode.BandPass, Cutoff = new Sweep(700, 1500, 0.5), Resonance = 2, Tremolo = 0.3, TremoloRate = 14,
-            Envelope = new Adsr(0.05, 0.1, 0.7, 0.2), Gate = 0.36, Gain = 0.9, Seed = 61 }),
-        (0, new Tone { Wave = Wave.Saw, Pitch = Sweep.Constant(140), Vibrato = 0.5, VibratoRate = 7, Cutoff = Sweep.Constant(600),
-            Envelope = new Adsr(0.05, 0.1, 0.7, 0.2), Gate = 0.36, Gain = 0.4 }));
+        (0, Hiss with
+        {
+            Filter = FilterMode.BandPass,
+            Cutoff = new Sweep(700, 1500, 0.5),
+            Resonance = 2,
+            Tremolo = 0.3,
+            TremoloRate = 14,
+            Envelope = new Adsr(0.05, 0.1, 0.7, 0.2),
+            Gate = 0.36,
+            Gain = 0.9,
+            Seed = 61
+        }),
+        (0, new Tone
+        {
+            Wave = Wave.Saw, Pitch = Sweep.Constant(140), Vibrato = 0.5, VibratoRate = 7, Cutoff = Sweep.Constant(600),
+            Envelope = new Adsr(0.05, 0.1, 0.7, 0.2), Gate = 0.36, Gain = 0.4
+        }));
 
     private static float[] Explosion() => Finish(
         (0, Hiss with { Filter = FilterMode.LowPass, Cutoff = new Sweep(5000, 250, 0.7), Envelope = new Adsr(0.003, 0.8, 0, 0.03), Gain = 1, Seed = 62 }),
-        (0, new Tone { Wave = Wave.Noise, Pitch = Sweep.Constant(2500), Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(1500),
-            Envelope = Adsr.Percussive(0.4), Gain = 0.5, Seed = 63 }),
+        (0, new Tone
+        {
+            Wave = Wave.Noise, Pitch = Sweep.Constant(2500), Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(1500),
+            Envelope = Adsr.Percussive(0.4), Gain = 0.5, Seed = 63
+        }),
         (0, new Tone { Wave = Wave.Sine, Pitch = new Sweep(120, 35, 0.5), Envelope = Adsr.Percussive(0.6), Gain = 1 }));
 
     private static float[] TrapActive()
@@ -161,8 +241,14 @@ public static class SoundEffects
         };
         var random = new NoiseSource(65);
         for (int i = 0; i < 7; i++)
-            layers.Add((0.05 + 0.45 * random.Unit(), Hiss with { Filter = FilterMode.HighPass, Cutoff = Sweep.Constant(2500),
-                Envelope = Adsr.Percussive(0.01), Gain = 0.25 + 0.2 * random.Unit(), Seed = 66 + (uint)i }));
+            layers.Add((0.05 + 0.45 * random.Unit(), Hiss with
+            {
+                Filter = FilterMode.HighPass,
+                Cutoff = Sweep.Constant(2500),
+                Envelope = Adsr.Percussive(0.01),
+                Gain = 0.25 + 0.2 * random.Unit(),
+                Seed = 66 + (uint)i
+            }));
         return Finish([.. layers]);
     }
 
@@ -174,10 +260,16 @@ public static class SoundEffects
     // --- level objects ---
 
     private static float[] DoorOpen() => Finish(
-        (0, new Tone { Wave = Wave.Noise, Pitch = new Sweep(600, 300, 0.7), Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(800),
-            Tremolo = 0.4, TremoloRate = 11, Envelope = new Adsr(0.08, 0.1, 0.8, 0.18), Gate = 0.6, Gain = 0.9, Seed = 81 }),
-        (0, new Tone { Wave = Wave.Saw, Pitch = new Sweep(56, 48, 0.7), Cutoff = Sweep.Constant(400),
-            Envelope = new Adsr(0.08, 0.1, 0.8, 0.18), Gate = 0.6, Gain = 0.5 }),
+        (0, new Tone
+        {
+            Wave = Wave.Noise, Pitch = new Sweep(600, 300, 0.7), Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(800),
+            Tremolo = 0.4, TremoloRate = 11, Envelope = new Adsr(0.08, 0.1, 0.8, 0.18), Gate = 0.6, Gain = 0.9, Seed = 81
+        }),
+        (0, new Tone
+        {
+            Wave = Wave.Saw, Pitch = new Sweep(56, 48, 0.7), Cutoff = Sweep.Constant(400),
+            Envelope = new Adsr(0.08, 0.1, 0.8, 0.18), Gate = 0.6, Gain = 0.5
+        }),
         (0.74, new Tone { Wave = Wave.Sine, Pitch = new Sweep(100, 50, 0.1), Envelope = Adsr.Percussive(0.13), Gain = 0.8 }),
         (0.74, Hiss with { Filter = FilterMode.LowPass, Cutoff = Sweep.Constant(900), Envelope = Adsr.Percussive(0.08), Gain = 0.5, Seed = 82 }));
 
@@ -191,8 +283,15 @@ public static class SoundEffects
         };
         // Gear teeth clicking past, quickening as the motor spins up or slowing as it winds down.
         for (int i = 0; i < 8; i++)
-            layers.Add((0.03 + 0.065 * i, Hiss with { Filter = FilterMode.BandPass, Cutoff = Sweep.Constant(up ? 1800 + 60 * i : 2300 - 60 * i),
-                Resonance = 2.5, Envelope = Adsr.Percussive(0.012), Gain = 0.45, Seed = 83 + (uint)i }));
+            layers.Add((0.03 + 0.065 * i, Hiss with
+            {
+                Filter = FilterMode.BandPass,
+                Cutoff = Sweep.Constant(up ? 1800 + 60 * i : 2300 - 60 * i),
+                Resonance = 2.5,
+                Envelope = Adsr.Percussive(0.012),
+                Gain = 0.45,
+                Seed = 83 + (uint)i
+            }));
         return Finish([.. layers]);
     }
 
@@ -260,8 +359,11 @@ public static class SoundEffects
     private static float[] GameOver() => Finish(
         (0, new Tone { Duty = 0.5, Pitch = Sweep.Constant(Hz("G4")), Envelope = new Adsr(0.005, 0.05, 0.7, 0.04), Gate = 0.18, Cutoff = Sweep.Constant(3000), Gain = 0.5 }),
         (0.22, new Tone { Duty = 0.5, Pitch = Sweep.Constant(Hz("Eb4")), Envelope = new Adsr(0.005, 0.05, 0.7, 0.04), Gate = 0.18, Cutoff = Sweep.Constant(3000), Gain = 0.5 }),
-        (0.44, new Tone { Duty = 0.5, Pitch = new Sweep(Hz("C4"), Hz("C4") * 0.97, 0.5), Vibrato = 0.25, VibratoRate = 5,
-            Envelope = new Adsr(0.005, 0.45, 0, 0.02), Cutoff = new Sweep(3000, 600, 0.45), Gain = 0.5 }),
+        (0.44, new Tone
+        {
+            Duty = 0.5, Pitch = new Sweep(Hz("C4"), Hz("C4") * 0.97, 0.5), Vibrato = 0.25, VibratoRate = 5,
+            Envelope = new Adsr(0.005, 0.45, 0, 0.02), Cutoff = new Sweep(3000, 600, 0.45), Gain = 0.5
+        }),
         (0.44, new Tone { Wave = Wave.Triangle, Pitch = Sweep.Constant(Hz("C3")), Envelope = new Adsr(0.005, 0.5, 0, 0.02), Gain = 0.7 }));
 
     // --- helpers ---

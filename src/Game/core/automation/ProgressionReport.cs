@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Levels;
 using Persistence;
-using PlayerCharacteristics;
 using Platform.Scenes;
 using Platform.Storage;
+using PlayerCharacteristics;
 
 namespace Runehold.Core.Automation;
 

@@ -1,5 +1,5 @@
-using DailyQuest;
 using System.Numerics;
+using DailyQuest;
 using ItemSystem;
 using Levels;
 using Mechanics.Damage;

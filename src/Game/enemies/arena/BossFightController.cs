@@ -1,7 +1,7 @@
-using Misc;
 using System.Numerics;
 using Mechanics.Damage;
 using Mechanics.Spawn;
+using Misc;
 using Platform.Core;
 using Platform.Drawing;
 using Platform.Injection;

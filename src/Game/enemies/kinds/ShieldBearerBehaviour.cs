@@ -1,7 +1,7 @@
 using System.Numerics;
+using Enemies.Behaviour.States;
 using Enemies.Behaviour.States.Common;
 using Enemies.Behaviour.States.ShieldBearer;
-using Enemies.Behaviour.States;
 using Enemies.Data;
 using Mechanics.Damage;
 using Platform.Animation;

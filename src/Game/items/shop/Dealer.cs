@@ -1,10 +1,10 @@
 using ItemSystem;
 using Localization;
-using PlayerCharacteristics;
 using Platform.Input;
 using Platform.Interface;
 using Platform.Physics;
 using Platform.Scenes;
+using PlayerCharacteristics;
 using UI;
 
 namespace NPC;

@@ -1,7 +1,7 @@
 using ItemSystem;
-using PlayerCharacteristics;
 using Platform.Physics;
 using Platform.Storage;
+using PlayerCharacteristics;
 
 namespace Traps;
 

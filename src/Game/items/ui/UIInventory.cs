@@ -1,8 +1,8 @@
 using System.Numerics;
 using ItemSystem;
-using PlayerCharacteristics;
 using Platform.Interface;
 using Platform.Scenes;
+using PlayerCharacteristics;
 using Sound.SoundEvents;
 
 namespace UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ItemSystem;
-using PlayerCharacteristics;
 using Platform.Interface;
+using PlayerCharacteristics;
 using Sound.SoundEvents;
 
 namespace UI;

@@ -1,6 +1,6 @@
-using Platform.Core;
 using System.Numerics;
 using ItemSystem;
+using Platform.Core;
 using Platform.Physics;
 using Platform.Storage;
 
