@@ -13,7 +13,7 @@ public sealed class GroundMovementTests
         "##########################",
     };
 
-    private static readonly string[] SteepRamp =
+    internal static readonly string[] SteepRamp =
     {
         "..........................",
         "............/#############",
@@ -24,7 +24,7 @@ public sealed class GroundMovementTests
         "##########################",
     };
 
-    private static readonly string[] GentleRamp =
+    internal static readonly string[] GentleRamp =
     {
         "..........................",
         "..........................",

@@ -32,27 +32,9 @@ public sealed class SurfaceContactTests
         "################",
     };
 
-    private static readonly string[] SteepRamp =
-    {
-        "..........................",
-        "............/#############",
-        ".........../##############",
-        "........../###############",
-        "........./################",
-        "..S...../#################",
-        "##########################",
-    };
-
-    private static readonly string[] GentleRamp =
-    {
-        "..........................",
-        "..........................",
-        "............ab############",
-        "..........ab##############",
-        "........ab################",
-        "..S...ab##################",
-        "##########################",
-    };
+    // The ramps the ground tests run up, so both measure the same slopes.
+    private static readonly string[] SteepRamp = GroundMovementTests.SteepRamp;
+    private static readonly string[] GentleRamp = GroundMovementTests.GentleRamp;
 
     // A step one tile high whose corner is at (6, 2), and a steep slope whose crest at (7, 3) drops to the floor.
     private static readonly string[] Step =
