@@ -178,8 +178,8 @@ public sealed class GameSession : IDisposable
 
     private void OnFrameEnded()
     {
-        if (Controls.KeyPressed(Key.F11)) GameWindow.ToggleFullscreen();
-        if (Controls.KeyPressed(Key.F12))
+        if (Controls.ActionKeyPressed(GameAction.Fullscreen)) GameWindow.ToggleFullscreen();
+        if (Controls.ActionKeyPressed(GameAction.Screenshot))
             GameWindow.RequestScreenshot(NewScreenshotFile(DateTime.Now));
         recorder?.Capture(GameClock.FrameCount);
         trace?.WriteFrame();

@@ -35,6 +35,7 @@ public static class GameStartup
         GameLoop.FrameEnded += PreloadSoundsAfterFirstFrame;
 
         LocalizationObserver.LoadDictionaries();
+        Platform.Input.Bindings.Load();
         Sound.VibrationObserver.LoadStored();
         Analytics.AnalyticsLogger.InitAnalytics();
         Ads.AdsObserver.Init();
@@ -52,6 +53,7 @@ public static class GameStartup
         DailyQuest.DailyQuestReport.Register();
         HazardReport.Register();
         RunFlowReport.Register();
+        ReportSections.AddReportField("bindings", static w => Platform.Input.Bindings.Report().WriteTo(w));
     }
 
     /// <summary>
