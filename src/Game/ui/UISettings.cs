@@ -2,6 +2,7 @@ using System.Numerics;
 using Localization;
 using Platform.Audio;
 using Platform.Interface;
+using Platform.Storage;
 using Player.Controller;
 using Sound;
 
@@ -9,7 +10,8 @@ namespace UI;
 
 /// <summary>
 /// The settings window of the main menu: the three volumes, the sound, music and vibration
-/// switches and the choice of the on-screen controls. Every choice is stored as it is made.
+/// switches, the choice of the on-screen controls, the controls screen, and where the data folder is
+/// (with a button showing it in the file manager). Every choice is stored as it is made.
 /// </summary>
 public sealed class UISettings : UIWIndow
 {
@@ -22,6 +24,10 @@ public sealed class UISettings : UIWIndow
     public Toggle vibrationToggle;
     public Button touchControlsButton;
     public Label touchControlsChoice;
+    public Button controlsButton;
+    public Button openFolderButton;
+    /// <summary>Names the data folder, where the saves, screenshots and logs are.</summary>
+    public Label dataFolderLabel;
     /// <summary>The scene's volumes; found in the scene when left empty.</summary>
     public AudioVolumes audioVolumes;
 
@@ -33,6 +39,8 @@ public sealed class UISettings : UIWIndow
     {
         closeButton?.AddListener(Close);
         touchControlsButton?.AddListener(NextTouchControlsMode);
+        controlsButton?.AddListener(UIControls.OpenOver);
+        openFolderButton?.AddListener(OpenDataFolder);
         if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged += MasterVolumeChanged;
         if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged += MusicVolumeChanged;
         if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged += SfxVolumeChanged;
@@ -46,6 +54,8 @@ public sealed class UISettings : UIWIndow
         base.Deinitialize();
         closeButton?.RemoveListener(Close);
         touchControlsButton?.RemoveListener(NextTouchControlsMode);
+        controlsButton?.RemoveListener(UIControls.OpenOver);
+        openFolderButton?.RemoveListener(OpenDataFolder);
         if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged -= MasterVolumeChanged;
         if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged -= MusicVolumeChanged;
         if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged -= SfxVolumeChanged;
@@ -68,6 +78,7 @@ public sealed class UISettings : UIWIndow
         }
         vibrationToggle?.SetIsOnWithoutNotify(VibrationObserver.isEnable);
         ShowTouchControlsMode();
+        if (dataFolderLabel != null) dataFolderLabel.Text = DataFolder.Path;
         base.Open();
     }
 
@@ -82,6 +93,8 @@ public sealed class UISettings : UIWIndow
         if (touchControlsChoice != null) touchControlsChoice.Text = UIPauseCanvas.CaptionKey(TouchControlsSetting.Mode).Localized(LocalizationItemType.UI);
     }
 
+    private static void OpenDataFolder() => FolderOpener.Open(DataFolder.Path);
+
     private AudioVolumes Volumes() => audioVolumes ??= SceneObject.Scene?.FindComponent<AudioVolumes>();
 
     private void MasterVolumeChanged(float value) => Volumes()?.SetVolume(AudioEngine.MasterVolume, value);
@@ -95,7 +108,7 @@ public sealed class UISettings : UIWIndow
     {
         var root = ScreenBuilder.Layer(canvas.SceneObject, "settings window");
         ScreenBuilder.Shade(root.SceneObject);
-        var panel = ScreenBuilder.Panel(root.SceneObject, "panel", Anchor.Center, Vector2.Zero, new Vector2(200, 230));
+        var panel = ScreenBuilder.Panel(root.SceneObject, "panel", Anchor.Center, Vector2.Zero, new Vector2(240, 266));
         ScreenBuilder.Text(panel.SceneObject, "ui.settings.title", Anchor.Top, new Vector2(0, 8), new Vector2(180, 20), scale: 2);
         var window = root.SceneObject.AddComponent<UISettings>();
         window.type = WindowType.Solo;
@@ -108,7 +121,13 @@ public sealed class UISettings : UIWIndow
         ScreenBuilder.Text(panel.SceneObject, "ui.pause.touchControls", Anchor.TopLeft, new Vector2(20, 162), new Vector2(84, 16), align: TextAlign.Left);
         window.touchControlsButton = ScreenBuilder.CaptionButton(panel.SceneObject, "touch controls", "", Anchor.TopRight, new Vector2(-14, 160), new Vector2(70, 18), null);
         window.touchControlsChoice = window.touchControlsButton.SceneObject.FindChild("caption").GetComponent<Label>();
-        window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.settings.close", Anchor.Bottom, new Vector2(0, -10), new Vector2(100, 20), null);
+        window.controlsButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.controls.open", Anchor.TopLeft, new Vector2(20, 182), new Vector2(96, 18), null);
+        window.openFolderButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.settings.openFolder", Anchor.TopRight, new Vector2(-20, 182), new Vector2(96, 18), null);
+        ScreenBuilder.Text(panel.SceneObject, "ui.settings.dataFolder", Anchor.TopLeft, new Vector2(20, 204), new Vector2(200, 12), align: TextAlign.Left);
+        window.dataFolderLabel = Element.Create<Label>(panel.SceneObject, "data folder").Placed(Anchor.TopLeft, new Vector2(20, 216), new Vector2(200, 20));
+        window.dataFolderLabel.color = ScreenBuilder.Dim;
+        window.dataFolderLabel.richText = false;
+        window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.settings.close", Anchor.Bottom, new Vector2(0, -8), new Vector2(100, 18), null);
         return window;
     }
 }

@@ -19,6 +19,7 @@ public static class MenuRig
         UIMainMenu.Build(ScreenBuilder.Canvas(scene, "menu canvas", 10), loader);
         UIDailyQuests.Build(ScreenBuilder.Canvas(scene, "quests canvas", 50));
         UISettings.Build(ScreenBuilder.Canvas(scene, "settings canvas", 50));
+        UIControls.Build(ScreenBuilder.Canvas(scene, "controls canvas", 60));
         Overlays(scene);
     }
 
