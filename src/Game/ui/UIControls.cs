@@ -81,8 +81,9 @@ public sealed class UIControls : UIWIndow
 
     private void StartWaiting(GameAction action)
     {
-        // The press that bound a key may also click the focused button; it does not start another wait.
-        if (settledAt == Platform.Input.Controls.Frame) return;
+        // A key pressed while waiting (Space, Enter) also clicks the focused button, and the press that
+        // bound a key may click it after: neither starts another wait.
+        if (Waiting != GameAction.Count || settledAt == Platform.Input.Controls.Frame) return;
         Waiting = action;
         waitingSince = Platform.Input.Controls.Frame;
         ShowKeys();
