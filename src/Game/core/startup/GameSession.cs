@@ -1,3 +1,4 @@
+using UI;
 using Localization;
 using Platform.Audio;
 using Platform.Core;
@@ -58,15 +59,17 @@ public sealed class GameSession : IDisposable
         // made on a worker while the window opens, off the way to the first frame; nothing of it touches
         // the graphics card, and the window reads nothing of it.
         GameClock.Reset();
-        var startup = Task.Run(() => LoadWithoutWindow(dataFolder));
+        var window = WindowSettings.ReadAtStart(dataFolder);
+        var startup = Task.Run(() => LoadWithoutWindow(dataFolder, window));
         try
         {
-            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false);
+            if (Windowed) GameWindow.Open("Runehold", window.Scale, window.FrameRateCap, window.VSync);
         }
         finally
         {
             startup.GetAwaiter().GetResult();
         }
+        if (Windowed && window.Fullscreen) GameWindow.ToggleFullscreen();
         if (Windowed) Controls.AddDevice(new WindowInputDevice());
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
@@ -83,7 +86,7 @@ public sealed class GameSession : IDisposable
         started = true;
     }
 
-    private void LoadWithoutWindow(string dataFolder)
+    private void LoadWithoutWindow(string dataFolder, WindowChoice window)
     {
         // The bank is read on one more worker meanwhile.
         AudioEngine.BeginReadingBank(GameStartup.SoundBankPath);
@@ -98,7 +101,7 @@ public sealed class GameSession : IDisposable
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
         if (options.Now is DateTime now) LocalClock.Set(now);
-        LocalizationObserver.LanguageOverride = options.Language;
+        LocalizationObserver.LanguageOverride = options.Language ?? WindowSettings.LanguageOverride(window);
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
 
