@@ -33,12 +33,23 @@ public sealed class UIControls : UIWIndow
         type = WindowType.Second;
     }
 
-    /// <summary>Escape cancels a binding first; only then does it close the screen.</summary>
+    /// <summary>
+    /// Escape (or the pad's back) cancels a binding first; only then does it close the screen. A key
+    /// that is itself a back key (K rolls) is being bound, not pressed as back.
+    /// </summary>
     protected override void Back()
     {
         if (settledAt == Platform.Input.Controls.Frame) return;
-        if (Waiting != GameAction.Count) StopWaiting("ui.controls.cancelled");
-        else Close();
+        if (Waiting == GameAction.Count) Close();
+        else if (PressedKey() == Key.Count) StopWaiting("ui.controls.cancelled");
+    }
+
+    /// <summary>The first key other than Escape that went down this frame, or <see cref="Key.Count"/>.</summary>
+    private static Key PressedKey()
+    {
+        for (var key = (Key)0; key < Key.Count; key++)
+            if (key != Key.Escape && Platform.Input.Controls.KeyPressed(key)) return key;
+        return Key.Count;
     }
 
     protected override void Initialize()
@@ -98,9 +109,9 @@ public sealed class UIControls : UIWIndow
             StopWaiting("ui.controls.cancelled");
             return;
         }
-        for (var key = (Key)0; key < Key.Count; key++)
+        var key = PressedKey();
+        if (key != Key.Count)
         {
-            if (!Platform.Input.Controls.KeyPressed(key)) continue;
             var holder = Bindings.ActionOf(key);
             var result = Bindings.Bind(Waiting, key);
             StopWaiting(result switch

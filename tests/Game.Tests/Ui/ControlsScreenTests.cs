@@ -43,15 +43,23 @@ public sealed class ControlsScreenTests
             Assert.Equal(Key.L, Bindings.KeyOf(GameAction.Roll));
             Assert.Equal(Key.K, Bindings.KeyOf(GameAction.Jump));
 
+            // The roll key (now L) is also a back key of the menus: while waiting it is bound, not taken as back.
+            screen.keyButtons[(int)GameAction.Interact].Click();
+            game.Frames(1);
+            keys.Tap(game, Key.L);
+            Assert.True(screen.IsActive());
+            Assert.Equal(Key.L, Bindings.KeyOf(GameAction.Interact));
+            Assert.Equal(Key.E, Bindings.KeyOf(GameAction.Roll));
+
             // Escape while waiting cancels and keeps the screen; the next Escape closes it.
             screen.keyButtons[(int)GameAction.Roll].Click();
             game.Frames(1);
             keys.Tap(game, Key.Escape);
-            Assert.Equal(Key.L, Bindings.KeyOf(GameAction.Roll));
+            Assert.Equal(Key.E, Bindings.KeyOf(GameAction.Roll));
             Assert.True(screen.IsActive());
             keys.Tap(game, Key.Escape);
             Assert.False(screen.IsActive());
-            Assert.Contains("\"roll\": \"L\"", File.ReadAllText(Path.Combine(dir, Bindings.FileName)));
+            Assert.Contains("\"roll\": \"E\"", File.ReadAllText(Path.Combine(dir, Bindings.FileName)));
         }
         finally
         {
