@@ -58,7 +58,7 @@ public static class LocalizationObserver
         var dictionary = DictionaryOf(type);
         if (dictionary == null) return keyText;
         var text = dictionary.GetLocalizedTextByKey(keyText);
-        if (text != null) return text;
+        if (text != null) return KeyPlaceholders.Fill(text);
         ReportMissing(keyText, type);
         return keyText;
     }
@@ -67,7 +67,7 @@ public static class LocalizationObserver
     {
         var dictionary = DictionaryOf(type);
         if (dictionary == null) return text;
-        return dictionary.GetLocalizedTextByText(text) ?? text;
+        return KeyPlaceholders.Fill(dictionary.GetLocalizedTextByText(text) ?? text);
     }
 
     /// <summary>Extension form: "menu.play".Localized(LocalizationItemType.UI).</summary>

@@ -17,6 +17,7 @@ public sealed class UIPauseCanvas : UIWIndow
     public Button closeButton;
     public Button menuButton;
     public Button touchControlsButton;
+    public Button controlsButton;
     /// <summary>The button's caption: the current choice of the on-screen controls.</summary>
     public Label touchControlsChoice;
     public Slider masterVolumeSlider;
@@ -38,6 +39,7 @@ public sealed class UIPauseCanvas : UIWIndow
         closeButton?.AddListener(Close);
         menuButton?.AddListener(MenuClicked);
         touchControlsButton?.AddListener(NextTouchControlsMode);
+        controlsButton?.AddListener(UIControls.OpenOver);
         if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged += MasterVolumeChanged;
         if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged += MusicVolumeChanged;
         if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged += SfxVolumeChanged;
@@ -49,6 +51,7 @@ public sealed class UIPauseCanvas : UIWIndow
         closeButton?.RemoveListener(Close);
         menuButton?.RemoveListener(MenuClicked);
         touchControlsButton?.RemoveListener(NextTouchControlsMode);
+        controlsButton?.RemoveListener(UIControls.OpenOver);
         if (masterVolumeSlider != null) masterVolumeSlider.OnValueChanged -= MasterVolumeChanged;
         if (musicVolumeSlider != null) musicVolumeSlider.OnValueChanged -= MusicVolumeChanged;
         if (sfxVolumeSlider != null) sfxVolumeSlider.OnValueChanged -= SfxVolumeChanged;
@@ -100,7 +103,7 @@ public sealed class UIPauseCanvas : UIWIndow
     {
         var root = ScreenBuilder.Layer(canvas.SceneObject, "pause window");
         ScreenBuilder.Shade(root.SceneObject);
-        var panel = ScreenBuilder.Panel(root.SceneObject, "panel", Anchor.Center, Vector2.Zero, new Vector2(160, 192));
+        var panel = ScreenBuilder.Panel(root.SceneObject, "panel", Anchor.Center, Vector2.Zero, new Vector2(160, 216));
         ScreenBuilder.Text(panel.SceneObject, "ui.pause.title", Anchor.Top, new Vector2(0, 10), new Vector2(140, 20), scale: 2);
         var window = root.SceneObject.AddComponent<UIPauseCanvas>();
         window.type = WindowType.Solo;
@@ -112,6 +115,7 @@ public sealed class UIPauseCanvas : UIWIndow
         window.masterVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.masterVolume", "master volume", 124);
         window.musicVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.musicVolume", "music volume", 144);
         window.sfxVolumeSlider = ScreenBuilder.VolumeRow(panel, "ui.pause.sfxVolume", "sfx volume", 164);
+        window.controlsButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.controls.open", Anchor.Top, new Vector2(0, 188), new Vector2(120, 20), null);
         return window;
     }
 }

@@ -71,23 +71,29 @@ public static class Controls
         ApplyScheme();
     }
 
-    /// <summary>The default control scheme: A/D or arrows run, Space jumps, J attacks, K rolls, Escape pauses, I opens the bag, E talks or trades.</summary>
+    /// <summary>The control scheme: the bound keys (<see cref="Bindings"/>), the arrows beside the run keys, W/S and the arrows up and down, Escape always pausing.</summary>
     private static void ApplyScheme()
     {
         var k = now.Keys;
-        float keyAxis = (k[(int)Key.D] || k[(int)Key.Right] ? 1 : 0) - (k[(int)Key.A] || k[(int)Key.Left] ? 1 : 0);
+        float keyAxis = (ActionKeyHeld(GameAction.RunRight) || k[(int)Key.Right] ? 1 : 0) - (ActionKeyHeld(GameAction.RunLeft) || k[(int)Key.Left] ? 1 : 0);
         deviceAxis = MathF.Abs(now.MoveAxis) > MathF.Abs(keyAxis) ? now.MoveAxis : keyAxis;
         float keyVertical = (k[(int)Key.W] || k[(int)Key.Up] ? 1 : 0) - (k[(int)Key.S] || k[(int)Key.Down] ? 1 : 0);
         deviceVertical = MathF.Abs(now.VerticalAxis) > MathF.Abs(keyVertical) ? now.VerticalAxis : keyVertical;
         SettleMoveAxis();
         for (int i = 0; i < buttonsNow.Length; i++) buttonsNow[i] = now.Buttons[i];
-        buttonsNow[(int)ControlButton.Jump] |= k[(int)Key.Space];
-        buttonsNow[(int)ControlButton.Attack] |= k[(int)Key.J];
-        buttonsNow[(int)ControlButton.Roll] |= k[(int)Key.K];
-        buttonsNow[(int)ControlButton.Pause] |= k[(int)Key.Escape];
-        buttonsNow[(int)ControlButton.Inventory] |= k[(int)Key.I];
-        buttonsNow[(int)ControlButton.Interact] |= k[(int)Key.E];
+        buttonsNow[(int)ControlButton.Jump] |= ActionKeyHeld(GameAction.Jump);
+        buttonsNow[(int)ControlButton.Attack] |= ActionKeyHeld(GameAction.Attack);
+        buttonsNow[(int)ControlButton.Roll] |= ActionKeyHeld(GameAction.Roll);
+        buttonsNow[(int)ControlButton.Pause] |= ActionKeyHeld(GameAction.Pause) || k[(int)Key.Escape];
+        buttonsNow[(int)ControlButton.Inventory] |= ActionKeyHeld(GameAction.Inventory);
+        buttonsNow[(int)ControlButton.Interact] |= ActionKeyHeld(GameAction.Interact);
     }
+
+    /// <summary>True while the key bound to the action is held.</summary>
+    public static bool ActionKeyHeld(GameAction action) => now.Keys[(int)Bindings.KeyOf(action)];
+
+    /// <summary>True on the frame the key bound to the action goes down (the keys that no pad button stands for: confirm, fullscreen, screenshot).</summary>
+    public static bool ActionKeyPressed(GameAction action) => KeyPressed(Bindings.KeyOf(action));
 
     /// <summary>The on-screen stick's axes while a finger holds it; they count from the next settling of the axes.</summary>
     public static void SetTouchStick(Vector2 axes)

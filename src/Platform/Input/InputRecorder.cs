@@ -60,7 +60,8 @@ public sealed class InputRecorder
         }
     }
 
-    private static bool IsControlKey(Key k) => k is Key.A or Key.D or Key.Left or Key.Right or Key.Space or Key.J or Key.K or Key.Escape;
+    /// <summary>Keys written as the move axis or a button instead: the arrows, Escape and whatever a run or button action is bound to.</summary>
+    private static bool IsControlKey(Key k) => k is Key.Left or Key.Right or Key.Escape || Bindings.ActionOf(k) <= GameAction.Interact;
 
     private void Line(ReplayEvent e) => text.AppendLine(ReplayScript.Format(e));
 

@@ -85,13 +85,13 @@ public sealed class MainMenuTests
                 var keys = TestKeys.Add();
                 Assert.Equal("master volume", FocusNavigator.Focused.Name);
                 var reached = new List<string>();
-                for (int i = 0; i < 7; i++)
+                for (int i = 0; i < 8; i++)
                 {
                     reached.Add(FocusNavigator.Focused.Name);
                     keys.Tap(game, Key.Down);
                 }
                 reached.Add(FocusNavigator.Focused.Name);
-                Assert.Equal(new[] { "master volume", "music volume", "sfx volume", "sound", "music", "vibration", "touch controls", "ui.settings.close" }, reached);
+                Assert.Equal(new[] { "master volume", "music volume", "sfx volume", "sound", "music", "vibration", "touch controls", "ui.settings.openFolder", "ui.settings.close" }, reached);
 
                 settings.soundToggle.IsOn = false;
                 settings.musicToggle.IsOn = false;

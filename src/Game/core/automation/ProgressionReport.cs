@@ -67,6 +67,13 @@ public static class ProgressionReport
             if (value == null) w.WriteNullValue();
             else value.WriteTo(w);
         }
+        // The window and language choices are named even before the player changes them.
+        var window = UI.WindowSettings.Current();
+        if (!StoredSettings.HasKey(UI.WindowSettings.ScaleKey)) w.WriteNumber(UI.WindowSettings.ScaleKey, window.Scale);
+        if (!StoredSettings.HasKey(UI.WindowSettings.FullscreenKey)) w.WriteNumber(UI.WindowSettings.FullscreenKey, window.Fullscreen ? 1 : 0);
+        if (!StoredSettings.HasKey(UI.WindowSettings.VSyncKey)) w.WriteNumber(UI.WindowSettings.VSyncKey, window.VSync ? 1 : 0);
+        if (!StoredSettings.HasKey(UI.WindowSettings.FrameRateCapKey)) w.WriteNumber(UI.WindowSettings.FrameRateCapKey, window.FrameRateCap);
+        if (!StoredSettings.HasKey(UI.WindowSettings.LanguageKey)) w.WriteString(UI.WindowSettings.LanguageKey, window.Language);
         w.WriteEndObject();
     }
 

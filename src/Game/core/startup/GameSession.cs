@@ -10,6 +10,7 @@ using Platform.Scenes;
 using Platform.Storage;
 using Runehold.Core.Automation;
 using Runehold.Levels;
+using UI;
 
 namespace Runehold.Core;
 
@@ -61,12 +62,13 @@ public sealed class GameSession : IDisposable
         // made on a worker while the window opens, off the way to the first frame; nothing of it touches
         // the graphics card, and the window reads nothing of it.
         GameClock.Reset();
-        var startup = Task.Run(() => LoadWithoutWindow(dataFolder));
+        var window = WindowSettings.ReadAtStart(dataFolder);
+        var startup = Task.Run(() => LoadWithoutWindow(dataFolder, window));
         // The drawing and interface code is compiled ahead on a worker of its own, beside the loading.
         var warmer = Windowed ? Task.Run(() => CodeWarmer.Compile(typeof(GameWindow).Assembly, WarmedNamespaces)) : Task.CompletedTask;
         try
         {
-            if (Windowed) GameWindow.Open("Runehold", scale: 2, targetFps: GameClock.TargetFrameRate, vsync: false, hidden: options.MapImageFile != null);
+            if (Windowed) GameWindow.Open("Runehold", window.Scale, window.FrameRateCap, window.VSync, hidden: options.MapImageFile != null);
         }
         finally
         {
@@ -80,6 +82,7 @@ public sealed class GameSession : IDisposable
             if (options.RecordFile != null) GameWindow.Fit = ScreenFit.Fixed;
             Controls.AddDevice(new WindowInputDevice());
         }
+        if (Windowed && window.Fullscreen && options.MapImageFile == null) GameWindow.ToggleFullscreen();
         if (replay != null) Controls.AddDevice(replay);
         if (options.RecordFile != null) recorder = new InputRecorder();
         if (options.TraceFile != null)
@@ -97,7 +100,7 @@ public sealed class GameSession : IDisposable
         started = true;
     }
 
-    private void LoadWithoutWindow(string dataFolder)
+    private void LoadWithoutWindow(string dataFolder, WindowChoice window)
     {
         // The bank is read on one more worker meanwhile.
         AudioEngine.BeginReadingBank(GameStartup.SoundBankPath);
@@ -112,7 +115,7 @@ public sealed class GameSession : IDisposable
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         else GameRandom.SetSeed(Environment.TickCount);
         if (options.Now is DateTime now) LocalClock.Set(now);
-        LocalizationObserver.LanguageOverride = options.Language;
+        LocalizationObserver.LanguageOverride = options.Language ?? WindowSettings.LanguageOverride(window);
         GameStartup.Initialise(Windowed);
         if (options.MapFile != null) SceneDirector.AddSource(GameSceneSources.ForMapFile(MapSceneName, options.MapFile));
 
@@ -204,11 +207,11 @@ public sealed class GameSession : IDisposable
 
     private void OnFrameEnded()
     {
-        if (Controls.KeyPressed(Key.F11)) GameWindow.ToggleFullscreen();
+        if (Controls.ActionKeyPressed(GameAction.Fullscreen)) GameWindow.ToggleFullscreen();
         if (Controls.KeyPressed(Key.F3)) DebugOverlay.Toggle();
         if (Controls.KeyPressed(Key.F5)) reload.Reload();
         else reload.Update();
-        if (Controls.KeyPressed(Key.F12))
+        if (Controls.ActionKeyPressed(GameAction.Screenshot))
             GameWindow.RequestScreenshot(NewScreenshotFile(DateTime.Now));
         recorder?.Capture(GameClock.FrameCount);
         trace?.WriteFrame();

@@ -35,6 +35,7 @@ public static class GameStartup
         GameLoop.FrameEnded += PreloadSoundsAfterFirstFrame;
 
         LocalizationObserver.LoadDictionaries();
+        Platform.Input.Bindings.Load();
         Sound.VibrationObserver.LoadStored();
         Analytics.AnalyticsLogger.InitAnalytics();
         Ads.AdsObserver.Init();
@@ -54,6 +55,7 @@ public static class GameStartup
         HazardReport.Register();
         RunFlowReport.Register();
         GamepadReport.Register();
+        ReportSections.AddReportField("bindings", static w => Platform.Input.Bindings.Report().WriteTo(w));
     }
 
     /// <summary>

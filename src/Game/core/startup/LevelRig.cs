@@ -79,6 +79,7 @@ public static class LevelRig
         var hud = ScreenBuilder.Canvas(scene, "hud canvas", 10, canvases);
         var pauseCanvas = ScreenBuilder.Canvas(scene, "pause canvas", 100, canvases);
         var pause = UIPauseCanvas.Build(pauseCanvas);
+        UIControls.Build(ScreenBuilder.Canvas(scene, "controls canvas", 105, canvases));
         var mainPanel = UILevelMainMenu.Build(hud, pause);
         ItemScreens.Build(scene, canvases, mainPanel.SceneObject);
         HudReadouts.Build(hud);

@@ -19,6 +19,7 @@ public static class MenuRig
         UIMainMenu.Build(MenuCanvas(scene, "menu canvas"), loader);
         UIDailyQuests.Build(MenuCanvas(scene, "quests canvas", 50));
         UISettings.Build(MenuCanvas(scene, "settings canvas", 50));
+        UIControls.Build(MenuCanvas(scene, "controls canvas", 60));
         Overlays(scene);
     }
 

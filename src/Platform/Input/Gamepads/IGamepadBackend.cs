@@ -1,7 +1,8 @@
 namespace Platform.Input;
 
 /// <summary>The pad buttons the game reads: the four face buttons by position, Start, Select and the d-pad.</summary>
-public enum PadButton { South, West, East, Start, Select, North, DpadLeft, DpadRight, DpadUp, DpadDown, Count }
+/// <summary>The pad's buttons, by their place on the pad; <see cref="None"/> is no button (an action a pad cannot press).</summary>
+public enum PadButton { South, West, East, Start, Select, North, DpadLeft, DpadRight, DpadUp, DpadDown, Count, None = -1 }
 
 public enum PadAxis { LeftX, LeftY }
 
