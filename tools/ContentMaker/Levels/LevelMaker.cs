@@ -284,7 +284,7 @@ WWW..S.......A...............................WW
 
     // Not a level of the game: the standalone scripts side by side. 'P' the player manager, 'U' a
     // training dummy, 'E' a patrolling brute in its aggro zone, 'Z' the teleporting wizard, 'X' the
-    // teleporting spear boss, 'C' the shielded aggro-zone soldier.
+    // teleporting spear boss, 'C' the shielded aggro-zone soldier, 'L' the lightning wizard.
     private const string StandaloneRoom = @"
 WWW.............................................................WWW
 WWW.............................................................WWW
@@ -296,7 +296,7 @@ WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
-WWW..S.P...U.....C....E...............Z...............X.........WWW
+WWW..S.P...U.....C....E...............Z.......L.......X.........WWW
 ###################################################################
 ###################################################################
 ###################################################################
@@ -386,6 +386,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .ObjectAt('Z', "wizard", "StandaloneWizard")
             .ObjectAt('X', "spear boss", "StandaloneSpearBoss")
             .ObjectAt('C', "shielded soldier", "StandaloneScratch")
+            .ObjectAt('L', "lightning wizard", "StandaloneLightningWizard")
             .Save(guard, Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
     }
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Enemies.Detection;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Scenes;
+
+namespace Enemies.EnemyScripts;
+
+/// <summary>
+/// A lightning spear (or ball): it hangs for its wait, takes the way to the player and flies that
+/// way at its speed; the player hit takes <see cref="EnemyAttack.Attack"/>, and anything solid it
+/// meets ends it. It goes after its life time even if it meets nothing.
+/// </summary>
+public sealed class LightingSpear : Component, ITriggerAreaListener
+{
+    public const string WallLayer = "Wall";
+
+    [Platform.Data.Range(0, 60)] public float time = 1f;
+    [Platform.Data.Range(0, 60)] public float speed = 6f;
+    public int damage = 8;
+    [Platform.Data.Positive] public float liveTime = 5f;
+    public SceneObject player;
+
+    private Vector2 direction;
+    // Its end waits for the frame's end: a second touch before then must not strike again.
+    private bool spent;
+    private bool flying;
+    private float born;
+    private int wallLayer;
+
+    public bool IsFlying => flying;
+
+    protected override void OnCreated()
+    {
+        born = GameClock.Time;
+        wallLayer = Platform.Data.Layers.IndexOf(WallLayer);
+        SceneObject.Scene.Destroy(SceneObject, liveTime);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!flying && GameClock.Time >= born + time) Launch();
+        if (flying) SceneObject.Position += direction * (speed * GameClock.DeltaTime);
+    }
+
+    // No player to aim at: it falls straight down.
+    private void Launch()
+    {
+        flying = true;
+        player ??= PlayerManager.Current(SceneObject.Scene)?.player ?? PlayerFinder.Find(SceneObject.Scene);
+        var to = player != null ? player.Position - SceneObject.Position : Vector2.Zero;
+        direction = to.LengthSquared() > 0f ? Vector2.Normalize(to) : new Vector2(0f, -1f);
+    }
+
+    public void OnAreaEnter(AreaContact contact)
+    {
+        if (spent) return;
+        bool hero = contact.OtherTag == PlayerFinder.PlayerTag;
+        if (!hero && contact.OtherLayer != wallLayer) return;
+        if (hero) EnemyAttack.CallAttack(damage);
+        spent = true;
+        SceneObject.Scene.Destroy(SceneObject);
+    }
+
+    public void OnAreaStay(AreaContact contact) { }
+    public void OnAreaExit(AreaContact contact) { }
+}

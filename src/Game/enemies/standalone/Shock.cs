@@ -1,0 +1,54 @@
+using System.Numerics;
+using Enemies.Detection;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Scenes;
+
+namespace Enemies.EnemyScripts;
+
+/// <summary>
+/// A shock: it gathers harmlessly for a while, then falls; touching the player while it falls raises
+/// <see cref="EnemyAttack.Attack"/> and it is spent. It goes after its life time.
+/// </summary>
+public sealed class Shock : Component, ITriggerAreaListener
+{
+    /// <summary>Seconds it gathers before it can hurt.</summary>
+    public const float GatherTime = 2f;
+    /// <summary>Units a second it falls once harmful.</summary>
+    public const float FallSpeed = 4f;
+
+    public int damage = 10;
+    [Platform.Data.Positive] public float liveTime = 4f;
+
+    private float born;
+    // Its end waits for the frame's end: a second touch before then must not strike again.
+    private bool spent;
+
+    public bool IsHarmful => GameClock.Time >= born + GatherTime;
+
+    protected override void OnCreated()
+    {
+        born = GameClock.Time;
+        SceneObject.Scene.Destroy(SceneObject, liveTime);
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsHarmful) SceneObject.Position -= new Vector2(0f, FallSpeed * GameClock.DeltaTime);
+    }
+
+    public void OnAreaEnter(AreaContact contact) => Strike(contact);
+
+    // The player may already stand in it when it turns harmful.
+    public void OnAreaStay(AreaContact contact) => Strike(contact);
+
+    public void OnAreaExit(AreaContact contact) { }
+
+    private void Strike(AreaContact contact)
+    {
+        if (!IsHarmful || spent || contact.OtherTag != PlayerFinder.PlayerTag) return;
+        spent = true;
+        EnemyAttack.CallAttack(damage);
+        SceneObject.Scene.Destroy(SceneObject);
+    }
+}
