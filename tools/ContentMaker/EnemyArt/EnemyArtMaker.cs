@@ -9,6 +9,7 @@ public static class EnemyArtMaker
         ShieldBearer.Build(contentDir);
         Crossbowman.Build(contentDir);
         Effects.Build(contentDir);
+        Lightning.Build(contentDir);
         Bosses.Build(contentDir);
     }
 }
