@@ -106,8 +106,10 @@ public class WizardSpellsTests
         Assert.True(obj.IsDestroyed);
     }
 
-    [Fact]
-    public void A_lightning_ball_waits_then_flies_at_the_player_and_ends_on_him_or_on_a_wall()
+    [Theory]
+    [InlineData(LightingSpear.WallLayer)]
+    [InlineData(LightingSpear.GroundLayer)]
+    public void A_lightning_ball_waits_then_flies_at_the_player_and_ends_on_him_or_on_the_floor_or_a_wall(string solid)
     {
         using var game = new TestGame(mapFile: RoomFile);
         game.Frames(2);
@@ -127,7 +129,7 @@ public class WizardSpellsTests
         Assert.True(ball.IsDestroyed);
 
         var other = Build(game, "StandaloneLightningBall", start);
-        var wall = new SceneObject("wall") { Layer = Platform.Data.Layers.IndexOf(LightingSpear.WallLayer) };
+        var wall = new SceneObject("solid") { Layer = Platform.Data.Layers.IndexOf(solid) };
         wall.AddComponent(new BoxCollider());
         game.Scene.AddTree(wall);
         other.GetComponent<LightingSpear>().OnAreaEnter(Touch(other, wall));

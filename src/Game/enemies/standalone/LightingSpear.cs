@@ -8,12 +8,13 @@ namespace Enemies.EnemyScripts;
 
 /// <summary>
 /// A lightning spear (or ball): it hangs for its wait, takes the way to the player and flies that
-/// way at its speed; the player hit takes <see cref="EnemyAttack.Attack"/>, and anything solid it
+/// way at its speed; the player hit takes <see cref="EnemyAttack.Attack"/>, and the floor or a wall it
 /// meets ends it. It goes after its life time even if it meets nothing.
 /// </summary>
 public sealed class LightingSpear : Component, ITriggerAreaListener
 {
-    public const string WallLayer = "Wall";
+    /// <summary>The solid layers that end it: the floor and the walls.</summary>
+    public const string GroundLayer = "Ground", WallLayer = "Wall";
 
     [Platform.Data.Range(0, 60)] public float time = 1f;
     [Platform.Data.Range(0, 60)] public float speed = 6f;
@@ -26,13 +27,14 @@ public sealed class LightingSpear : Component, ITriggerAreaListener
     private bool spent;
     private bool flying;
     private float born;
-    private int wallLayer;
+    private int groundLayer, wallLayer;
 
     public bool IsFlying => flying;
 
     protected override void OnCreated()
     {
         born = GameClock.Time;
+        groundLayer = Platform.Data.Layers.IndexOf(GroundLayer);
         wallLayer = Platform.Data.Layers.IndexOf(WallLayer);
         SceneObject.Scene.Destroy(SceneObject, liveTime);
     }
@@ -56,7 +58,7 @@ public sealed class LightingSpear : Component, ITriggerAreaListener
     {
         if (spent) return;
         bool hero = contact.OtherTag == PlayerFinder.PlayerTag;
-        if (!hero && contact.OtherLayer != wallLayer) return;
+        if (!hero && contact.OtherLayer != groundLayer && contact.OtherLayer != wallLayer) return;
         if (hero) EnemyAttack.CallAttack(damage);
         spent = true;
         SceneObject.Scene.Destroy(SceneObject);
