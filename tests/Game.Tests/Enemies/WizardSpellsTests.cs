@@ -2,6 +2,7 @@ using System.Numerics;
 using Enemies.Detection;
 using Enemies.EnemyScripts;
 using Enemies.EnemyScripts.AttackTypes;
+using Platform.Core;
 using Platform.Physics;
 using Platform.Scenes;
 using Xunit;
@@ -68,8 +69,10 @@ public class WizardSpellsTests
         wizard.Enabled = true;
         game.Frames(2);
         wizard.attacks.Clear();
+        Log.ClearErrors();
         game.Frames((int)(WizardController.SpellInterval * Fps) * 2);
         Assert.Equal(0, wizard.Casts);
+        Assert.Empty(Log.Errors);
 
         PlayerManager.singleton.player = null;
         game.Scene.Destroy(Hero ?? PlayerFinder.Find(game.Scene));
