@@ -15,6 +15,9 @@ public static class Gamepads
     /// <summary>The slot of the pad in use, or -1 while none is.</summary>
     public static int InUse { get; private set; } = -1;
     public static int Slots => names.Length;
+
+    /// <summary>A pad button that went down this frame on any pad (for press-to-bind), or <see cref="PadButton.None"/>.</summary>
+    public static PadButton JustPressed { get; internal set; } = PadButton.None;
     public static bool IsConnected(int slot) => (uint)slot < (uint)names.Length && names[slot] != null;
     public static string NameOf(int slot) => (uint)slot < (uint)names.Length ? names[slot] : null;
 
@@ -58,5 +61,6 @@ public static class Gamepads
         device = null;
         names = Array.Empty<string>();
         InUse = -1;
+        JustPressed = PadButton.None;
     }
 }
