@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Interface;
 using Platform.Storage;
 using Platform.Tests.Interface;
 using Platform.Tests.Storage;
@@ -90,5 +91,28 @@ public sealed class PadBindingTests : InterfaceTestBase, IDisposable
         Assert.Equal((PadButton.South, PadButton.West), (Bindings.ButtonOf(GameAction.Jump), Bindings.ButtonOf(GameAction.Attack)));
         Assert.Contains(folder.Files(), f => f.StartsWith(Bindings.FileName + SafeFile.AsideSuffix, StringComparison.Ordinal));
         Assert.Contains(Log.Errors, e => e.Contains(Bindings.FileName) && e.Contains(problem));
+    }
+
+    [Fact]
+    public void The_menus_keep_south_to_press_and_east_to_go_back_when_jump_and_roll_are_rebound()
+    {
+        Bindings.Bind(GameAction.Jump, PadButton.West);
+        Bindings.Bind(GameAction.Roll, PadButton.North);
+        var scope = Scene.CreateObject("menu", NewCanvas().SceneObject).AddComponent<FocusScope>();
+        var button = Add<Button>(scope, "play", 20, 20, 60, 20);
+        int presses = 0, backs = 0;
+        button.AddListener(() => presses++);
+        scope.OnBack += () => backs++;
+        Frame();
+        scope.Focus(button);
+
+        foreach (var pressed in new[] { PadButton.South, PadButton.East })
+        {
+            pads.Hold(0, pressed);
+            Frame();
+            pads.Hold(0, pressed, false);
+            Frame();
+        }
+        Assert.Equal((1, 1), (presses, backs));
     }
 }

@@ -55,7 +55,7 @@ public sealed class GamepadDevice : IInputDevice
             if (here != connected[slot]) Plug(slot, here, s);
         }
         Sample();
-        Gamepads.JustPressed = PadButton.None;
+        Gamepads.ClearPresses();
         for (int slot = 0; slot < connected.Length; slot++)
             if (connected[slot]) ReadPad(slot, s);
         for (int slot = 0; slot < latches.Length; slot++) latches[slot].EndRead();
@@ -89,7 +89,7 @@ public sealed class GamepadDevice : IInputDevice
         for (int b = 0; b < latch.Count; b++)
         {
             bool down = latch.Read(b);
-            if (down && !was[b] && Gamepads.JustPressed == PadButton.None) Gamepads.JustPressed = (PadButton)b;
+            if (down && !was[b]) Gamepads.Press((PadButton)b);
             was[b] = down;
             touched |= down;
         }
