@@ -39,6 +39,7 @@ public static class ScreenBuilder
     {
         var shade = Element.Create<Image>(parent, "shade").Stretched();
         shade.color = new ColorRgba(0, 0, 0, alpha);
+        shade.SceneObject.AddComponent<ScreenShade>();
         return shade;
     }
 

@@ -8,7 +8,8 @@ namespace UI;
 /// <summary>
 /// The controls screen, over the settings or the pause window: every action with its key and pad
 /// button. A key button waits for the next key pressed and binds it (a taken key swaps, a fixed one is
-/// refused, Escape cancels); the reset button puts back the default keys.
+/// refused, Escape cancels); a pad button waits for the next pad button pressed and binds it the same
+/// way (the menus' confirm and back keep theirs). The reset button puts back the default keys and buttons.
 /// </summary>
 public sealed class UIControls : UIWIndow
 {
@@ -21,9 +22,14 @@ public sealed class UIControls : UIWIndow
     public readonly Button[] keyButtons = new Button[(int)GameAction.Count];
     private readonly Label[] keyCaptions = new Label[(int)GameAction.Count];
     private readonly Action[] startBinding = new Action[(int)GameAction.Count];
+    public readonly Button[] padButtons = new Button[(int)GameAction.Count];
+    private readonly Label[] padCaptions = new Label[(int)GameAction.Count];
+    private readonly Action[] startPadBinding = new Action[(int)GameAction.Count];
 
     /// <summary>The action waiting for a key, or <see cref="GameAction.Count"/> when none.</summary>
     public GameAction Waiting { get; private set; } = GameAction.Count;
+    /// <summary>Whether the wait is for a pad button rather than a key.</summary>
+    public bool WaitingForPad { get; private set; }
     private long waitingSince = -1;
     private long settledAt = -1;
 
@@ -41,6 +47,8 @@ public sealed class UIControls : UIWIndow
     {
         if (settledAt == Platform.Input.Controls.Frame) return;
         if (Waiting == GameAction.Count) Close();
+        // The pad's back button pressed while a pad button is awaited is the button being bound.
+        else if (WaitingForPad && Gamepads.JustPressed != PadButton.None) return;
         else if (PressedKey() == Key.Count) StopWaiting("ui.controls.cancelled");
     }
 
@@ -61,6 +69,8 @@ public sealed class UIControls : UIWIndow
             var action = (GameAction)i;
             startBinding[i] = () => StartWaiting(action);
             keyButtons[i]?.AddListener(startBinding[i]);
+            startPadBinding[i] = () => StartWaiting(action, pad: true);
+            padButtons[i]?.AddListener(startPadBinding[i]);
         }
     }
 
@@ -69,7 +79,11 @@ public sealed class UIControls : UIWIndow
         base.Deinitialize();
         closeButton?.RemoveListener(Close);
         resetButton?.RemoveListener(ResetKeys);
-        for (int i = 0; i < keyButtons.Length; i++) keyButtons[i]?.RemoveListener(startBinding[i]);
+        for (int i = 0; i < keyButtons.Length; i++)
+        {
+            keyButtons[i]?.RemoveListener(startBinding[i]);
+            padButtons[i]?.RemoveListener(startPadBinding[i]);
+        }
     }
 
     protected override void Open()
@@ -90,15 +104,18 @@ public sealed class UIControls : UIWIndow
     /// <summary>Opens the scene's controls screen over the window that asked.</summary>
     public static void OpenOver() => UIWindowObserver.GetWindow<UIControls>()?.OpenWindow();
 
-    private void StartWaiting(GameAction action)
+    private void StartWaiting(GameAction action) => StartWaiting(action, pad: false);
+
+    private void StartWaiting(GameAction action, bool pad)
     {
         // A key pressed while waiting (Space, Enter) also clicks the focused button, and the press that
         // bound a key may click it after: neither starts another wait.
         if (Waiting != GameAction.Count || settledAt == Platform.Input.Controls.Frame) return;
         Waiting = action;
+        WaitingForPad = pad;
         waitingSince = Platform.Input.Controls.Frame;
         ShowKeys();
-        SetStatus("ui.controls.press");
+        SetStatus(pad ? "ui.controls.pressPad" : "ui.controls.press");
     }
 
     protected override void OnFrame()
@@ -109,26 +126,32 @@ public sealed class UIControls : UIWIndow
             StopWaiting("ui.controls.cancelled");
             return;
         }
-        var key = PressedKey();
-        if (key != Key.Count)
+        if (WaitingForPad)
         {
-            var holder = Bindings.ActionOf(key);
-            var result = Bindings.Bind(Waiting, key);
-            StopWaiting(result switch
-            {
-                BindResult.Refused => "ui.controls.refused",
-                BindResult.Swapped => "ui.controls.swapped",
-                _ => "ui.controls.bound",
-            });
-            if (result == BindResult.Swapped && status != null)
-                status.Text = string.Format(status.Text, ActionName(holder));
+            var button = Gamepads.JustPressed;
+            if (button != PadButton.None) Settle(Bindings.ActionOf(button), Bindings.Bind(Waiting, button));
             return;
         }
+        var key = PressedKey();
+        if (key != Key.Count) Settle(Bindings.ActionOf(key), Bindings.Bind(Waiting, key));
+    }
+
+    private void Settle(GameAction holder, BindResult result)
+    {
+        StopWaiting(result switch
+        {
+            BindResult.Refused => "ui.controls.refused",
+            BindResult.Swapped => "ui.controls.swapped",
+            _ => "ui.controls.bound",
+        });
+        if (result == BindResult.Swapped && status != null)
+            status.Text = string.Format(status.Text, ActionName(holder));
     }
 
     private void StopWaiting(string statusKey)
     {
         Waiting = GameAction.Count;
+        WaitingForPad = false;
         settledAt = Platform.Input.Controls.Frame;
         ShowKeys();
         SetStatus(statusKey);
@@ -146,7 +169,10 @@ public sealed class UIControls : UIWIndow
         for (int i = 0; i < keyCaptions.Length; i++)
         {
             if (keyCaptions[i] == null) continue;
-            keyCaptions[i].Text = (GameAction)i == Waiting ? "..." : KeyPlaceholders.KeyName(Bindings.KeyOf((GameAction)i));
+            bool waiting = (GameAction)i == Waiting;
+            keyCaptions[i].Text = waiting && !WaitingForPad ? "..." : KeyPlaceholders.KeyName(Bindings.KeyOf((GameAction)i));
+            if (padCaptions[i] != null)
+                padCaptions[i].Text = waiting && WaitingForPad ? "..." : ("ui.controls.pad." + Bindings.ButtonOf((GameAction)i)).Localized(LocalizationItemType.UI);
         }
     }
 
@@ -172,6 +198,12 @@ public sealed class UIControls : UIWIndow
             ScreenBuilder.Text(panel.SceneObject, "ui.controls.action." + Bindings.NameOf(action), Anchor.TopLeft, new Vector2(14, y + 2), new Vector2(110, 12), align: TextAlign.Left);
             window.keyButtons[i] = ScreenBuilder.CaptionButton(panel.SceneObject, "key " + Bindings.NameOf(action), "", Anchor.TopLeft, new Vector2(128, y), new Vector2(60, 13), null);
             window.keyCaptions[i] = window.keyButtons[i].SceneObject.FindChild("caption").GetComponent<Label>();
+            if (Bindings.HasBindableButton(action))
+            {
+                window.padButtons[i] = ScreenBuilder.CaptionButton(panel.SceneObject, "pad " + Bindings.NameOf(action), "", Anchor.TopLeft, new Vector2(192, y), new Vector2(60, 13), null);
+                window.padCaptions[i] = window.padButtons[i].SceneObject.FindChild("caption").GetComponent<Label>();
+                continue;
+            }
             var pad = Bindings.ButtonOf(action);
             var padLabel = ScreenBuilder.Text(panel.SceneObject, "ui.controls.pad." + pad, Anchor.TopLeft, new Vector2(194, y + 2), new Vector2(60, 12), align: TextAlign.Left);
             padLabel.color = ScreenBuilder.Dim;

@@ -28,6 +28,7 @@ public sealed class UISettings : UIWIndow
     public Button controlsButton;
     public Button scaleButton;
     public Toggle fullscreenToggle;
+    public Button screenFitButton;
     public Toggle vsyncToggle;
     public Button frameRateButton;
     public Button languageButton;
@@ -48,6 +49,7 @@ public sealed class UISettings : UIWIndow
         controlsButton?.AddListener(UIControls.OpenOver);
         openFolderButton?.AddListener(OpenDataFolder);
         scaleButton?.AddListener(NextScale);
+        screenFitButton?.AddListener(NextScreenFit);
         frameRateButton?.AddListener(NextFrameRate);
         languageButton?.AddListener(NextLanguage);
         if (fullscreenToggle != null) fullscreenToggle.OnValueChanged += FullscreenSwitched;
@@ -68,6 +70,7 @@ public sealed class UISettings : UIWIndow
         controlsButton?.RemoveListener(UIControls.OpenOver);
         openFolderButton?.RemoveListener(OpenDataFolder);
         scaleButton?.RemoveListener(NextScale);
+        screenFitButton?.RemoveListener(NextScreenFit);
         frameRateButton?.RemoveListener(NextFrameRate);
         languageButton?.RemoveListener(NextLanguage);
         if (fullscreenToggle != null) fullscreenToggle.OnValueChanged -= FullscreenSwitched;
@@ -118,8 +121,21 @@ public sealed class UISettings : UIWIndow
     /// <summary>Fullscreen switches at once as well as at the next start.</summary>
     private void FullscreenSwitched(bool on)
     {
-        Change(WindowSettings.Current() with { Fullscreen = on });
-        GameWindow.ToggleFullscreen();
+        if (on != WindowSettings.Current().Fullscreen) WindowSettings.SwitchFullscreen();
+        ShowWindowChoice();
+    }
+
+    /// <summary>The picture filling the window or the fixed view, shown from the next frame.</summary>
+    private void NextScreenFit()
+    {
+        ScreenFitSetting.Set(ScreenFitSetting.Stored == ScreenFit.Fill ? ScreenFit.Fixed : ScreenFit.Fill);
+        ShowWindowChoice();
+    }
+
+    /// <summary>F11 pressed while the window is open keeps the switch in step.</summary>
+    protected override void OnFrame()
+    {
+        if (fullscreenToggle != null && fullscreenToggle.IsOn != WindowSettings.Current().Fullscreen) ShowWindowChoice();
     }
 
     private void Change(WindowChoice choice)
@@ -133,6 +149,7 @@ public sealed class UISettings : UIWIndow
         var c = WindowSettings.Current();
         Caption(scaleButton, $"{Graphics.VirtualWidth * c.Scale}x{Graphics.VirtualHeight * c.Scale}");
         Caption(frameRateButton, c.FrameRateCap == 0 ? "ui.settings.noCap".Localized(LocalizationItemType.UI) : c.FrameRateCap.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Caption(screenFitButton, ("ui.settings.fit." + ScreenFitSetting.Stored).Localized(LocalizationItemType.UI));
         Caption(languageButton, ("ui.settings.language." + c.Language).Localized(LocalizationItemType.UI));
         fullscreenToggle?.SetIsOnWithoutNotify(c.Fullscreen);
         vsyncToggle?.SetIsOnWithoutNotify(c.VSync);
@@ -194,7 +211,8 @@ public sealed class UISettings : UIWIndow
         window.vsyncToggle = ScreenBuilder.SwitchRow(display, "ui.settings.vsync", "vsync", 80);
         window.frameRateButton = ChoiceRow(display, "ui.settings.frameRate", "frame rate", 102);
         window.languageButton = ChoiceRow(display, "ui.settings.language", "language", 124);
-        ScreenBuilder.Text(display.SceneObject, "ui.settings.nextStart", Anchor.TopLeft, new Vector2(20, 150), new Vector2(196, 24), align: TextAlign.Left).color = ScreenBuilder.Dim;
+        window.screenFitButton = ChoiceRow(display, "ui.settings.screenFit", "screen fit", 146);
+        ScreenBuilder.Text(display.SceneObject, "ui.settings.nextStart", Anchor.TopLeft, new Vector2(20, 172), new Vector2(196, 24), align: TextAlign.Left).color = ScreenBuilder.Dim;
         window.closeButton = ScreenBuilder.TextButton(panel.SceneObject, "ui.settings.close", Anchor.Bottom, new Vector2(0, -8), new Vector2(100, 18), null);
         return window;
     }

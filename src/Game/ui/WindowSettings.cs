@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Drawing;
 using Platform.Storage;
 
 namespace UI;
@@ -36,6 +37,14 @@ public static class WindowSettings
         StoredSettings.GetInt(VSyncKey, 0) != 0,
         StoredSettings.GetInt(FrameRateCapKey, Defaults.FrameRateCap),
         StoredSettings.GetString(LanguageKey, Defaults.Language)));
+
+    /// <summary>Fullscreen on or off at once, and stored, so F11 and the settings switch agree.</summary>
+    public static void SwitchFullscreen()
+    {
+        var c = Current();
+        Store(c with { Fullscreen = !c.Fullscreen });
+        GameWindow.ToggleFullscreen();
+    }
 
     public static void Store(WindowChoice c)
     {

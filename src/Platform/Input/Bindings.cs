@@ -30,6 +30,7 @@ public enum BindResult
 /// The one table of actions to keys and pad buttons, stored as bindings.json in the data folder.
 /// Each key belongs to at most one action, so binding a taken key swaps the two actions' keys.
 /// Escape (it pauses and cancels a binding) and the arrows and W/S (they move in every menu) stay fixed.
+/// The play actions' pad buttons are bound the same way (among themselves); the menus' confirm and back stay south and east.
 /// </summary>
 public static class Bindings
 {
@@ -39,12 +40,20 @@ public static class Bindings
     {
         Key.A, Key.D, Key.Space, Key.J, Key.K, Key.Escape, Key.I, Key.E, Key.Enter, Key.Backspace, Key.F11, Key.F12,
     };
-    private static readonly PadButton[] padButtons =
+    private static readonly PadButton[] defaultButtons =
     {
         PadButton.DpadLeft, PadButton.DpadRight, PadButton.South, PadButton.West, PadButton.East, PadButton.Start,
         PadButton.Select, PadButton.North, PadButton.South, PadButton.East, PadButton.None, PadButton.None,
     };
     private static readonly Key[] keys = (Key[])defaultKeys.Clone();
+    private static readonly PadButton[] padButtons = (PadButton[])defaultButtons.Clone();
+
+    /// <summary>The field of bindings.json that holds the pad buttons, beside the keys.</summary>
+    public const string PadField = "pad";
+
+    // The pad's buttons are read for the play actions only; confirm and back keep south and east so
+    // every menu stays reachable whatever the hero's buttons are.
+    private const GameAction LastPadAction = GameAction.Interact;
     private static readonly string[] actionNames = BuildActionNames();
 
     /// <summary>The key of an action.</summary>
@@ -75,6 +84,33 @@ public static class Bindings
         return false;
     }
 
+    /// <summary>The play action a pad button is bound to, or <see cref="GameAction.Count"/> when none.</summary>
+    public static GameAction ActionOf(PadButton button)
+    {
+        for (int i = 0; i <= (int)LastPadAction; i++) if (padButtons[i] == button) return (GameAction)i;
+        return GameAction.Count;
+    }
+
+    /// <summary>Whether the controls screen may give the action another pad button.</summary>
+    public static bool HasBindableButton(GameAction action) => action <= LastPadAction;
+
+    /// <summary>Gives <paramref name="button"/> to <paramref name="action"/>, swapping with the play action that had it.</summary>
+    public static BindResult Bind(GameAction action, PadButton button)
+    {
+        if (!HasBindableButton(action) || button is < 0 or >= PadButton.Count) return BindResult.Refused;
+        if (padButtons[(int)action] == button) return BindResult.Unchanged;
+        var holder = ActionOf(button);
+        var result = BindResult.Bound;
+        if (holder != GameAction.Count)
+        {
+            padButtons[(int)holder] = padButtons[(int)action];
+            result = BindResult.Swapped;
+        }
+        padButtons[(int)action] = button;
+        Save();
+        return result;
+    }
+
     public static bool IsFixed(Key key) => key is Key.Escape or Key.Left or Key.Right or Key.Up or Key.Down or Key.W or Key.S;
 
     /// <summary>Gives <paramref name="key"/> to <paramref name="action"/>, swapping with the action that had it.</summary>
@@ -98,14 +134,14 @@ public static class Bindings
 
     public static void ResetToDefaults()
     {
-        Array.Copy(defaultKeys, keys, keys.Length);
+        ForgetChanges();
         Save();
     }
 
     /// <summary>Reads the data folder's bindings.json; a broken file is moved aside and the defaults are used.</summary>
     public static void Load()
     {
-        Array.Copy(defaultKeys, keys, keys.Length);
+        ForgetChanges();
         string path = DataFolder.Combine(FileName);
         var file = SafeFile.Read(path);
         if (file.Kind == StoredFileKind.Missing) return;
@@ -116,7 +152,7 @@ public static class Bindings
         }
         string problem = file.Kind == StoredFileKind.Read ? Parse(file.Bytes, path) : file.Problem;
         if (problem == null) return;
-        Array.Copy(defaultKeys, keys, keys.Length);
+        ForgetChanges();
         try
         {
             string aside = SafeFile.SetAside(path);
@@ -137,6 +173,12 @@ public static class Bindings
         if (root is not JsonObject table) return "it is not an object of action names to keys";
         foreach (var (name, value) in table)
         {
+            if (name == PadField)
+            {
+                string padProblem = ParseButtons(value, path);
+                if (padProblem != null) return padProblem;
+                continue;
+            }
             if (!TryParseAction(name, out var action))
             {
                 Log.Warning($"{path}: field '{name}' is no action; it is ignored");
@@ -154,10 +196,37 @@ public static class Bindings
         return null;
     }
 
+    /// <summary>Reads the pad field: play action names to pad buttons, each button used once.</summary>
+    private static string ParseButtons(JsonNode node, string path)
+    {
+        if (node is not JsonObject table) return $"field '{PadField}' is not an object of action names to pad buttons";
+        foreach (var (name, value) in table)
+        {
+            if (!TryParseAction(name, out var action))
+            {
+                Log.Warning($"{path}: field '{PadField}.{name}' is no action; it is ignored");
+                continue;
+            }
+            if (!HasBindableButton(action)) return $"field '{PadField}.{name}': its pad button cannot be bound";
+            if (value is not JsonValue v || !v.TryGetValue(out string buttonName) || !Enum.TryParse(buttonName, true, out PadButton button)
+                || button is < 0 or >= PadButton.Count || !Enum.IsDefined(button))
+                return $"field '{PadField}.{name}' names no pad button";
+            padButtons[(int)action] = button;
+        }
+        for (int i = 0; i <= (int)LastPadAction; i++)
+            for (int j = i + 1; j <= (int)LastPadAction; j++)
+                if (padButtons[i] == padButtons[j])
+                    return $"field '{PadField}.{actionNames[j]}' uses {padButtons[j]}, already the pad button of '{actionNames[i]}'";
+        return null;
+    }
+
     private static void Save()
     {
         var table = new JsonObject();
         for (int i = 0; i < keys.Length; i++) table[actionNames[i]] = keys[i].ToString();
+        var pad = new JsonObject();
+        for (int i = 0; i <= (int)LastPadAction; i++) pad[actionNames[i]] = padButtons[i].ToString();
+        table[PadField] = pad;
         string path = DataFolder.Combine(FileName);
         try
         {
@@ -190,5 +259,9 @@ public static class Bindings
     }
 
     /// <summary>Back to the default keys without touching the disk (tests, a new data folder read next).</summary>
-    public static void ForgetChanges() => Array.Copy(defaultKeys, keys, keys.Length);
+    public static void ForgetChanges()
+    {
+        Array.Copy(defaultKeys, keys, keys.Length);
+        Array.Copy(defaultButtons, padButtons, padButtons.Length);
+    }
 }

@@ -84,13 +84,15 @@ public static class FocusNavigator
             return;
         }
         Step(scope, direction);
-        if (Controls.KeyPressed(Key.Enter) || Controls.ActionKeyPressed(GameAction.Confirm) || Controls.Pressed(ControlButton.Jump))
+        if (Controls.KeyPressed(Key.Enter) || Controls.ActionKeyPressed(GameAction.Confirm) || Controls.Pressed(ControlButton.Jump)
+            || Gamepads.Pressed(Bindings.ButtonOf(GameAction.Confirm)))
         {
             Controls.Consume(ControlButton.Jump);
             if (scope.Focused is IFocusable f && scope.IsReachable(scope.Focused))
                 try { f.Submit(); } catch (Exception x) { Failed(scope.Focused, "the press key", x); }
         }
-        else if (Controls.Pressed(ControlButton.Pause) || Controls.Pressed(ControlButton.Roll) || Controls.ActionKeyPressed(GameAction.Back))
+        else if (Controls.Pressed(ControlButton.Pause) || Controls.Pressed(ControlButton.Roll) || Controls.ActionKeyPressed(GameAction.Back)
+            || Gamepads.Pressed(Bindings.ButtonOf(GameAction.Back)))
         {
             Controls.Consume(ControlButton.Pause);
             Controls.Consume(ControlButton.Roll);

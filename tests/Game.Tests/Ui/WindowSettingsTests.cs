@@ -1,3 +1,5 @@
+using Platform.Drawing;
+using Platform.Interface;
 using Platform.Storage;
 using Runehold.Tests.Persistence;
 using UI;
@@ -50,5 +52,29 @@ public sealed class WindowSettingsTests
             Assert.False(FolderOpener.Open(folder.Root));
         }
         finally { FolderOpener.Program = before; }
+    }
+
+    [Fact]
+    public void The_display_panel_switches_the_picture_between_filling_the_window_and_the_fixed_view_at_once()
+    {
+        using var game = new TestGame(scene: "Menu");
+        ((UIMainMenu)UIWindowObserver.GetWindow<UIMainMenu>()).OpenSettings();
+        game.Frames(2);
+        var settings = (UISettings)UIWindowObserver.GetWindow<UISettings>();
+        Assert.Equal(ScreenFit.Fill, GameWindow.Fit);
+        settings.screenFitButton.Click();
+        Assert.Equal((ScreenFit.Fixed, ScreenFit.Fixed), (GameWindow.Fit, ScreenFitSetting.Stored));
+        settings.screenFitButton.Click();
+        Assert.Equal((ScreenFit.Fill, ScreenFit.Fill), (GameWindow.Fit, ScreenFitSetting.Stored));
+    }
+
+    [Fact]
+    public void F11_keeps_the_stored_fullscreen_choice_and_the_settings_switch_in_step()
+    {
+        using var game = new TestGame(scene: "Menu", replay: "5 key f11 down\n6 key f11 up\n");
+        ((UIMainMenu)UIWindowObserver.GetWindow<UIMainMenu>()).OpenSettings();
+        game.Frames(10);
+        Assert.True(WindowSettings.Current().Fullscreen);
+        Assert.True(((UISettings)UIWindowObserver.GetWindow<UISettings>()).fullscreenToggle.IsOn);
     }
 }

@@ -207,7 +207,7 @@ public sealed class GameSession : IDisposable
 
     private void OnFrameEnded()
     {
-        if (Controls.ActionKeyPressed(GameAction.Fullscreen)) GameWindow.ToggleFullscreen();
+        if (Controls.ActionKeyPressed(GameAction.Fullscreen)) UI.WindowSettings.SwitchFullscreen();
         if (Controls.KeyPressed(Key.F3)) DebugOverlay.Toggle();
         if (Controls.KeyPressed(Key.F5)) reload.Reload();
         else reload.Update();

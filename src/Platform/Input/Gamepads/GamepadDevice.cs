@@ -15,12 +15,12 @@ public sealed class GamepadDevice : IInputDevice
     private readonly bool[] connected;
     // Whether each pad was pressed or pushed last frame: a pad takes over on a new touch, not on a hold.
     private readonly bool[] active;
+    // Each pad's buttons as read last frame, to tell a new press from a hold.
+    private readonly bool[][] wasDown;
 
-    // The pad's buttons in the order of ControlButton.
-    private static readonly PadButton[] controlMap =
-    {
-        PadButton.South, PadButton.West, PadButton.East, PadButton.Start, PadButton.Select, PadButton.North,
-    };
+    // The play actions that ControlButton names, in its order.
+    private const GameAction FirstControlAction = GameAction.Jump;
+    private const int ControlCount = (int)GameAction.Interact - (int)FirstControlAction + 1;
 
     public GamepadDevice(IGamepadBackend backend)
     {
@@ -29,6 +29,8 @@ public sealed class GamepadDevice : IInputDevice
         for (int i = 0; i < latches.Length; i++) latches[i] = new PressLatch((int)PadButton.Count);
         connected = new bool[backend.Slots];
         active = new bool[backend.Slots];
+        wasDown = new bool[backend.Slots][];
+        for (int i = 0; i < wasDown.Length; i++) wasDown[i] = new bool[(int)PadButton.Count];
         Gamepads.Attach(this, backend.Slots);
     }
 
@@ -53,6 +55,7 @@ public sealed class GamepadDevice : IInputDevice
             if (here != connected[slot]) Plug(slot, here, s);
         }
         Sample();
+        Gamepads.ClearPresses();
         for (int slot = 0; slot < connected.Length; slot++)
             if (connected[slot]) ReadPad(slot, s);
         for (int slot = 0; slot < latches.Length; slot++) latches[slot].EndRead();
@@ -63,6 +66,7 @@ public sealed class GamepadDevice : IInputDevice
         connected[slot] = here;
         active[slot] = false;
         latches[slot].Clear();
+        Array.Clear(wasDown[slot]);
         if (here)
         {
             string name = backend.Name(slot);
@@ -81,16 +85,25 @@ public sealed class GamepadDevice : IInputDevice
         float x = backend.Axis(slot, PadAxis.LeftX);
         float y = -backend.Axis(slot, PadAxis.LeftY);
         bool touched = MathF.Abs(x) >= Controls.DeadZone || MathF.Abs(y) >= Controls.DeadZone;
-        for (int b = 0; b < latch.Count; b++) touched |= latch.Read(b);
+        var was = wasDown[slot];
+        for (int b = 0; b < latch.Count; b++)
+        {
+            bool down = latch.Read(b);
+            if (down && !was[b]) Gamepads.Press((PadButton)b);
+            was[b] = down;
+            touched |= down;
+        }
         if (touched && !active[slot]) Gamepads.Use(slot);
         active[slot] = touched;
 
-        if (latch.Read((int)PadButton.DpadLeft)) x = -1;
-        if (latch.Read((int)PadButton.DpadRight)) x = 1;
+        if (Read(latch, GameAction.RunLeft)) x = -1;
+        if (Read(latch, GameAction.RunRight)) x = 1;
         if (latch.Read((int)PadButton.DpadUp)) y = 1;
         if (latch.Read((int)PadButton.DpadDown)) y = -1;
         if (MathF.Abs(x) > MathF.Abs(s.MoveAxis)) s.MoveAxis = x;
         if (MathF.Abs(y) > MathF.Abs(s.VerticalAxis)) s.VerticalAxis = y;
-        for (int i = 0; i < controlMap.Length; i++) s.Buttons[i] |= latch.Read((int)controlMap[i]);
+        for (int i = 0; i < ControlCount; i++) s.Buttons[i] |= Read(latch, FirstControlAction + i);
     }
+
+    private static bool Read(PressLatch latch, GameAction action) => latch.Read((int)Bindings.ButtonOf(action));
 }

@@ -15,6 +15,26 @@ public static class Gamepads
     /// <summary>The slot of the pad in use, or -1 while none is.</summary>
     public static int InUse { get; private set; } = -1;
     public static int Slots => names.Length;
+
+    /// <summary>A pad button that went down this frame on any pad (for press-to-bind), or <see cref="PadButton.None"/>.</summary>
+    public static PadButton JustPressed { get; private set; } = PadButton.None;
+
+    private static readonly bool[] pressed = new bool[(int)PadButton.Count];
+
+    /// <summary>Whether the button went down this frame on any pad, whatever action it is bound to.</summary>
+    public static bool Pressed(PadButton button) => button >= 0 && button < PadButton.Count && pressed[(int)button];
+
+    internal static void ClearPresses()
+    {
+        Array.Clear(pressed);
+        JustPressed = PadButton.None;
+    }
+
+    internal static void Press(PadButton button)
+    {
+        pressed[(int)button] = true;
+        if (JustPressed == PadButton.None) JustPressed = button;
+    }
     public static bool IsConnected(int slot) => (uint)slot < (uint)names.Length && names[slot] != null;
     public static string NameOf(int slot) => (uint)slot < (uint)names.Length ? names[slot] : null;
 
@@ -58,5 +78,6 @@ public static class Gamepads
         device = null;
         names = Array.Empty<string>();
         InUse = -1;
+        ClearPresses();
     }
 }
