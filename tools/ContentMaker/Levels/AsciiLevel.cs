@@ -19,6 +19,7 @@ public sealed class AsciiLevel
     private readonly string[] rows;
     private readonly List<(string name, string type, float x, float y, float rotation, Dictionary<string, JsonNode> props, Dictionary<string, string> references)> objects = new();
     private readonly Dictionary<string, JsonNode> mapProperties = new();
+    private string tileset = LevelSetting.Forest.Tileset;
 
     public int Width { get; }
     public int Height { get; }
@@ -46,6 +47,13 @@ public sealed class AsciiLevel
     public char At(int x, int y) => y < 0 || y >= Height || x < 0 || x >= rows[y].Length ? '.' : rows[y][x];
 
     private static bool Solid(char c) => c is '#' or 'W';
+
+    /// <summary>Sets the level in <paramref name="setting"/>: its tile set, music and ambient loop.</summary>
+    public AsciiLevel In(LevelSetting setting)
+    {
+        tileset = setting.Tileset;
+        return Property("music", setting.Music).Property("ambient", setting.Ambient);
+    }
 
     public AsciiLevel Property(string name, string value)
     {
@@ -171,7 +179,7 @@ public sealed class AsciiLevel
             ["renderorder"] = "right-down", ["infinite"] = false,
             ["width"] = Width, ["height"] = Height, ["tilewidth"] = TileSize, ["tileheight"] = TileSize,
             ["nextlayerid"] = 4, ["nextobjectid"] = id,
-            ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../tilesets/world.tsj" }),
+            ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = $"../tilesets/{tileset}.tsj" }),
             ["layers"] = new JsonArray(
                 Layer(1, "Decoration", decor, "Props"),
                 Layer(2, "Ground", ground, "Tiles"),
