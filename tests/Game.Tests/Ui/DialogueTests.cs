@@ -45,6 +45,28 @@ public sealed class DialogueTests
     }
 
     [Fact]
+    public void A_story_zone_plays_its_numbered_lines_by_their_speakers_once_per_game()
+    {
+        using var game = new TestGame("Level00");
+        game.Frames(5);
+        var overrides = new Dictionary<string, JsonElement>
+        {
+            ["storyKey"] = JsonSerializer.SerializeToElement("zone.warning"),
+            ["speakers"] = JsonSerializer.SerializeToElement(" Hero  Spirit "),
+        };
+        var obj = ObjectTemplate.Load("StoryZone").Build(overrides);
+        game.Scene.AddTree(obj);
+        var zone = obj.GetComponent<StoryDialogStarter>();
+        Assert.Equal(new[] { ("zone.warning.1", "Hero"), ("zone.warning.2", "Spirit") },
+            zone.Lines.Select(l => (l.Key, l.Speaker)).ToArray());
+        zone.StartDialog();
+        DialogueBox.Current.Skip();
+        Assert.True(StoredSettings.HasKey("Story.zone.warning"));
+        Assert.False(zone.IsArmed);
+        StoredSettings.DeleteKey("Story.zone.warning");
+    }
+
+    [Fact]
     public void A_zone_with_no_box_to_show_it_ends_at_once_armed_again_and_unseen()
     {
         using var scene = new ItemScene();
