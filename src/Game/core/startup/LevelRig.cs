@@ -66,7 +66,7 @@ public static class LevelRig
             camera.SceneObject.Position = spawn.Position + camera.offset;
         }
         // The turrets' observer and the parallax layers behind the level.
-        Traps.HazardRig.Build(scene, camera);
+        Traps.HazardRig.Build(scene, camera, map);
 
         var fader = scene.CreateObject("fader").AddComponent<SceneFader>();
         var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
