@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Platform.Core;
 using Platform.Data;
 using Runehold.Tests.Player;
+using Sound.SoundEvents;
 using Traps;
 using Xunit;
 
@@ -70,5 +71,16 @@ public sealed class SettingTests : IDisposable
         Assert.All(layers, l => Assert.True(l.HasPicture, l.image));
         if (error == null) Assert.Empty(Log.Errors);
         else Assert.Contains(Log.Errors, e => e.Contains(Path.GetFileName(map)) && e.Contains("properties.parallax") && e.Contains(error) && e.Contains("Parallax_Forest"));
+    }
+
+    [Fact]
+    public void A_level_plays_the_boss_fight_themes_of_the_sound_bank()
+    {
+        using var game = new TestGame(mapFile: MapIn("world", null));
+        var music = game.Scene.FindComponent<BackgroundSoundEvents>()!;
+        var bank = JsonNode.Parse(File.ReadAllText(Content.FullPath("audio/soundbank.json")))!["events"]!.AsArray()
+            .Select(e => e!["name"]!.GetValue<string>()).ToHashSet();
+        foreach (var (what, theme) in new[] { ("fight", music.fightMain), ("victory", music.fightVictory), ("defeat", music.fightDefeat) })
+            Assert.True(theme.IsAssigned && bank.Contains(theme.name), $"the {what} theme '{theme}' is not an event of the sound bank");
     }
 }
