@@ -10,9 +10,9 @@ internal static class CastleBackdrop
 {
     private const int W = BackgroundArt.WideW, H = BackgroundArt.ScreenH;
 
-    private static readonly Ramp RedDusk = Ramp.Of(0x0e0a18, 0x161026, 0x201434, 0x2e1a3e, 0x442246, 0x5e2c4a, 0x7c3848, 0x9c4c48, 0xb86a50);
+    private static readonly Ramp RedDusk = Ramp.Of(0x0e0a18, 0x161026, 0x201434, 0x2e1a3e, 0x3e2044, 0x522848, 0x683048, 0x7e3c48, 0x904c4c);
     private static readonly Ramp Towers = Ramp.Of(0x1c1428, 0x241a32, 0x2e223e, 0x3a2c4a, 0x4a3a5a);
-    private static readonly Ramp Walls = Ramp.Of(0x08060c, 0x0c0a12, 0x12101a, 0x1a1624, 0x262032);
+    private static readonly Ramp Walls = Ramp.Of(0x0c0a12, 0x110e18, 0x171420, 0x1e1a2a, 0x2a2438);
 
     public static void Save(string dir)
     {

@@ -2,7 +2,7 @@ using ContentMaker.Shared;
 
 namespace ContentMaker.Art;
 
-/// <summary>The castle's props: rubble and bones, chains, broken pillars, barrels, torches in sconces and banners.</summary>
+/// <summary>The castle's props: rubble and bones, chains, broken pillars, spear racks, torches in sconces and banners.</summary>
 internal sealed class CastleProps : ISettingProps
 {
     private const int T = TileArt.T;
@@ -76,17 +76,20 @@ internal sealed class CastleProps : ISettingProps
         return c;
     }
 
-    /// <summary>An old oak barrel with iron hoops.</summary>
+    /// <summary>A dark wooden rack with two spears leaning in it: thin, so it never reads as a pot to break.</summary>
     public PixelCanvas Small(TileLook l)
     {
-        var s = new ShadedCanvas(T, T);
-        s.Begin(Palette.Wood);
-        s.Ellipse(8, 10.5, 5, 5.5);
-        s.Rect(4, 6, 9, 10);
-        var c = s.Render(Palette.Outline);
-        foreach (int y in new[] { 7, 13 })
-            for (int x = 4; x < 13; x++) if (!c.IsEmpty(x, y) && c.Get(x, y) != Palette.Outline) c.Set(x, y, Palette.Steel[1]);
-        for (int y = 6; y < 15; y++) if (c.Get(8, y) != Palette.Outline) c.Set(8, y, Palette.Wood[1]);
+        var c = new PixelCanvas(T, T);
+        foreach (var (x0, x1) in new[] { (4, 6), (10, 9) })
+        {
+            c.Line(x0, 15, x1, 3, Palette.Wood[2]);
+            c.Set(x1, 2, Palette.Steel[2]); c.Set(x1, 1, Palette.Steel[3]);
+        }
+        for (int x = 2; x < 14; x++) { c.Set(x, 10, Palette.Wood[1]); c.Set(x, 15, Palette.Wood[1]); }
+        c.Set(2, 11, Palette.Wood[1]); c.Set(13, 11, Palette.Wood[1]);
+        for (int y = 11; y < 15; y++) { c.Set(2, y, Palette.Wood[1]); c.Set(13, y, Palette.Wood[1]); }
+        c.Outline(Palette.Outline);
+        for (int x = 0; x < T; x++) if (c.Get(x, T - 1) == Palette.Outline) c.Set(x, T - 1, 0);
         return c;
     }
 

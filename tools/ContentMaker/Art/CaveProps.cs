@@ -62,10 +62,11 @@ internal sealed class CaveProps : ISettingProps
         foreach (var (bx, h, lean) in new[] { (4, 9, -2), (8, 13, 0), (11, 7, 2), (6, 5, -1) })
         {
             (double X, double Y)[] shard = [(bx - 1.5, T), (bx + 1.5, T), (bx + 1.5 + lean, T - h + 2), (bx + lean, T - h), (bx - 1.5 + lean, T - h + 2)];
-            Raster.Polygon(shard, (x, y) => c.Set(x, y, x < bx + lean * (T - y) / (double)h ? Palette.Crystal[3] : Palette.Crystal[2]));
+            // Dim, so the crystals stay rock and never read as a gem to pick up.
+            Raster.Polygon(shard, (x, y) => c.Set(x, y, x < bx + lean * (T - y) / (double)h ? Palette.Crystal[2] : Palette.Crystal[1]));
             c.Set(bx + lean, T - h + 1, Palette.Crystal[3]);
         }
-        for (int x = 0; x < T; x++) if (!c.IsEmpty(x, T - 1)) c.Set(x, T - 1, Palette.Crystal[1]);
+        for (int x = 0; x < T; x++) if (!c.IsEmpty(x, T - 1)) c.Set(x, T - 1, Palette.Crystal[0]);
         c.Outline(Palette.Outline);
         for (int x = 0; x < T; x++) if (c.Get(x, T - 1) == Palette.Outline) c.Set(x, T - 1, 0);
         return c;
