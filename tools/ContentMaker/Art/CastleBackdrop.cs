@@ -81,14 +81,19 @@ internal static class CastleBackdrop
     private static void Tower(PixelCanvas c, Ramp ramp, int cx, int w, int top, int bottom, bool roof, bool lit, int seed)
     {
         int x0 = cx - w / 2, x1 = cx + w / 2;
+        // Merlons in step with the tower's size, so near towers do not wear a far tower's fine teeth.
+        int crenel = Math.Max(3, w / 6);
         for (int x = x0; x <= x1; x++)
         {
             int wx = Noise.Mod(x, W);
-            int crest = roof ? top : top - ((x - x0) % 6 < 3 ? 5 : 0);
+            int crest = roof ? top : top - ((x - x0) % (2 * crenel) < crenel ? crenel + 2 : 0);
             for (int y = crest; y < bottom; y++)
             {
                 double tone = x < x0 + 2 ? 3.2 : x > x1 - 3 ? 1.0 : 2.0;
-                c.Set(wx, y, Dither.Pick(ramp, tone, wx, y));
+                // Faint courses of stone and, on the big near towers, dark arrow slits.
+                if ((y - top) % 10 == 9) tone -= 0.6;
+                if (!lit && Math.Abs(x - cx) < 2 && (y - top) % 40 is > 14 and < 26) tone = 0;
+                c.Set(wx, y, Dither.Pick(ramp, Math.Max(0, tone), wx, y));
             }
         }
         if (roof)
