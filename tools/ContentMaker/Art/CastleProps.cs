@@ -66,9 +66,9 @@ internal sealed class CastleProps : ISettingProps
     public PixelCanvas Large(TileLook l)
     {
         var s = new ShadedCanvas(T, T);
-        s.Begin(l.Soil, bias: 1);
+        s.Begin(l.Soil);
         s.Rect(1, 13, 14, 3);
-        s.Begin(l.Soil, bias: 1);
+        s.Begin(l.Soil, bias: -1);
         s.Polygon([(3, 13), (13, 13), (13, 6), (10, 4), (8, 7), (5, 3), (3, 5)]);
         var c = s.Render(Palette.Outline);
         foreach (int x in new[] { 6, 9, 12 })

@@ -76,16 +76,16 @@ internal sealed class CaveProps : ISettingProps
     public PixelCanvas Large(TileLook l)
     {
         var s = new ShadedCanvas(T, T);
-        s.Begin(l.Pebble, bias: 1);
+        // Dark old wood and grey ore: a cart must not pass for a chest.
+        s.Begin(l.Pebble);
         s.Ellipse(8, 6.5, 5.5, 2.5);
-        s.Begin(Palette.Wood);
+        s.Begin(Palette.Wood, bias: -1);
         s.Polygon([(1, 6), (15, 6), (13.5, 13), (2.5, 13)]);
         s.Begin(Palette.Steel);
         s.Circle(4.5, 13.5, 2.2);
         s.Circle(11.5, 13.5, 2.2);
         var c = s.Render(Palette.Outline);
         for (int x = 2; x < 14; x++) c.Set(x, 9, Palette.Steel[1]);
-        c.Set(7, 5, Palette.Gold[3]); c.Set(10, 6, Palette.Gold[2]);
         return c;
     }
 
