@@ -2,7 +2,10 @@ using ContentMaker.Shared;
 
 namespace ContentMaker.Art;
 
-/// <summary>Parallax layers for levels: a dusk sky, far mountains and a near forest, all tileable sideways.</summary>
+/// <summary>
+/// Parallax layers for levels, all tileable sideways: the forest's dusk sky, far mountains and near trees,
+/// and (from <see cref="CaveBackdrop"/> and <see cref="CastleBackdrop"/>) the caves' and the castle's.
+/// </summary>
 internal static class BackgroundArt
 {
     public const int ScreenW = 480, ScreenH = 270, WideW = 960;
@@ -13,12 +16,15 @@ internal static class BackgroundArt
     {
         string dir = Path.Combine(contentDir, "backgrounds");
         Directory.CreateDirectory(dir);
-        Sky().Save(Path.Combine(dir, "sky.png"));
+        Sky(Dusk, moon: true).Save(Path.Combine(dir, "sky.png"));
         Mountains().Save(Path.Combine(dir, "mountains.png"));
         Trees().Save(Path.Combine(dir, "trees.png"));
+        CaveBackdrop.Save(dir);
+        CastleBackdrop.Save(dir);
     }
 
-    private static PixelCanvas Sky()
+    /// <summary>A night sky easing into a glow at the horizon with stars and long clouds; the forest's has the moon.</summary>
+    internal static PixelCanvas Sky(Ramp ramp, bool moon)
     {
         var c = new PixelCanvas(ScreenW, ScreenH);
         for (int y = 0; y < ScreenH; y++)
@@ -26,7 +32,7 @@ internal static class BackgroundArt
             // Night above easing into a warm band near the horizon; banded by ordered dithering.
             double t = Math.Min(1, Math.Pow(y / (ScreenH * 0.82), 1.35));
             for (int x = 0; x < ScreenW; x++)
-                c.Set(x, y, Dither.Pick(Dusk, t * (Dusk.Count - 1.01), x, y));
+                c.Set(x, y, Dither.Pick(ramp, t * (ramp.Count - 1.01), x, y));
         }
         // Stars thin out towards the horizon; a few twinkle with a cross.
         for (int i = 0; i < 140; i++)
@@ -40,7 +46,16 @@ internal static class BackgroundArt
                 foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
                     c.Blend(x + dx, y + dy, Rgba.WithAlpha(star, 110));
         }
-        // A large pale moon with soft halo and a few craters.
+        if (moon) Moon(c);
+        // Long thin clouds lit from below by the sunset.
+        Clouds(c, 150, 0.35, 301);
+        Clouds(c, 196, 0.5, 302);
+        return c;
+    }
+
+    // A large pale moon with soft halo and a few craters.
+    private static void Moon(PixelCanvas c)
+    {
         double mx = 352, my = 62, mr = 22;
         Raster.Ellipse(mx, my, mr + 10, mr + 10, (x, y) =>
         {
@@ -61,10 +76,6 @@ internal static class BackgroundArt
                 bool rim = (x + 0.5 - cx) + (y + 0.5 - cy) < -r * 0.4;
                 c.Set(x, y, rim ? moon[1] : moon[1 + (Dither.Threshold(x, y) < 0.5 ? 0 : 1)]);
             });
-        // Long thin clouds lit from below by the sunset.
-        Clouds(c, 150, 0.35, 301);
-        Clouds(c, 196, 0.5, 302);
-        return c;
     }
 
     private static void Clouds(PixelCanvas c, int baseY, double density, int seed)
@@ -85,7 +96,7 @@ internal static class BackgroundArt
     }
 
     /// <summary>Ridge line: y of the mountain top at column x, repeating every WideW pixels.</summary>
-    private static double Ridge(int x, int seed, double baseY, double amp, double scale)
+    internal static double Ridge(int x, int seed, double baseY, double amp, double scale)
     {
         // The scale must divide the strip width for the ridge to repeat exactly.
         int period = (int)(WideW / scale);

@@ -90,5 +90,15 @@ public static class Palette
     public static readonly Ramp Wood = Ramp.Of(0x2a170f, 0x4a2b18, 0x6e4424, 0x966236, 0xbb874c);
     public static readonly Ramp Rune = Ramp.Of(0x1b3c5c, 0x2a77a8, 0x4ec3e0, 0xa8f4ff);
     public static readonly Ramp Dust = Ramp.Of(0x6b5a4e, 0x9c8a76, 0xc8b89e, 0xeee2c8);
+    // The caves: purple-grey rock, cool slate, the pale lichen on the walkable rock and crystal light.
+    public static readonly Ramp CaveRock = Ramp.Of(0x17141c, 0x26212b, 0x383140, 0x4d4555, 0x665c6c);
+    public static readonly Ramp Slate = Ramp.Of(0x1b1e26, 0x2c313c, 0x434a56, 0x5f6a74, 0x85929a);
+    public static readonly Ramp Lichen = Ramp.Of(0x142024, 0x1f3a3c, 0x2e5a56, 0x4a8272, 0x78b08e);
+    public static readonly Ramp Crystal = Ramp.Of(0x2a1850, 0x5a34a0, 0x9a6ae0, 0xe0c8ff);
+    // The castle: warm grey masonry and the worn paving on its floors.
+    public static readonly Ramp Masonry = Ramp.Of(0x221c1e, 0x3c3234, 0x5a4c4c, 0x7e6c66, 0xa48f84);
+    public static readonly Ramp Paving = Ramp.Of(0x2a2426, 0x4a3e3c, 0x6e5e58, 0x94807a, 0xbaa89a);
+    public static readonly Ramp Flame = Ramp.Of(0x8a2a12, 0xd8601c, 0xf8a830, 0xfff0a0);
+
     public static readonly Ramp Night = Ramp.Of(0x0c0a18, 0x161530, 0x232348, 0x343a66, 0x4c5a88);
 }

@@ -13,7 +13,9 @@ public sealed class AsciiLevel
     private const int GroundTopLeft = 0, GroundTop = 1, GroundTopRight = 2, GroundFill = 3, GroundFillStones = 4;
     private const int BrickWall = 6, GroundLeft = 8, GroundRight = 9, BackgroundWall = 15;
     private const int Slope45Right = 16, Slope45Left = 17, Slope22RightA = 18, Slope22RightB = 19, Slope22LeftB = 20, Slope22LeftA = 21;
-    private const int Plank = 25, GrassTufts = 27, BrickWallTop = 31;
+    private const int Plank = 25, BrickWallTop = 31;
+    // The prop slots: each setting's tile set draws its own thing in them (grass or pebbles, vines or chains...).
+    private const int GroundClutter = 27, WornWall = 28, Hanging = 29, GroundProp = 30, GroundPropLarge = 32, GroundPropSmall = 33, WallLight = 34, WallHung = 35;
     private const int TileSize = 16;
 
     private readonly string[] rows;
@@ -48,11 +50,11 @@ public sealed class AsciiLevel
 
     private static bool Solid(char c) => c is '#' or 'W';
 
-    /// <summary>Sets the level in <paramref name="setting"/>: its tile set, music and ambient loop.</summary>
+    /// <summary>Sets the level in <paramref name="setting"/>: its tile set, parallax, music and ambient loop.</summary>
     public AsciiLevel In(LevelSetting setting)
     {
         tileset = setting.Tileset;
-        return Property("music", setting.Music).Property("ambient", setting.Ambient);
+        return Property("parallax", setting.Parallax).Property("music", setting.Music).Property("ambient", setting.Ambient);
     }
 
     public AsciiLevel Property(string name, string value)
@@ -128,13 +130,23 @@ public sealed class AsciiLevel
         _ => -1,
     };
 
+    // Props are scattered by a hash of the place, so a level looks the same every time it is made.
     private int DecorOf(int x, int y)
     {
         char c = At(x, y);
-        if (c == 'B') return BackgroundWall;
-        if (c == '.' && At(x, y + 1) == '#' && (x * 13 + y) % 4 == 0) return GrassTufts;
+        if (c == 'B')
+            return Scatter(x, y, 9) switch { 0 => WornWall, 4 when At(x, y - 1) == 'B' => WallLight, 7 => WallHung, _ => BackgroundWall };
+        if (c != '.') return -1;
+        if (At(x, y + 1) == '#')
+        {
+            if ((x * 13 + y) % 4 == 0) return GroundClutter;
+            return Scatter(x, y, 12) switch { 1 => GroundProp, 5 => GroundPropSmall, 9 => GroundPropLarge, _ => -1 };
+        }
+        if (Solid(At(x, y - 1)) && At(x, y + 1) == '.' && Scatter(x, y, 5) == 0) return Hanging;
         return -1;
     }
+
+    private static int Scatter(int x, int y, int kinds) => (int)((uint)(x * 73856093 ^ y * 19349663) % 7919 % kinds);
 
     /// <summary>Writes the map through <paramref name="guard"/>, which keeps a map edited since it was last made.</summary>
     public void Save(LayoutGuard guard, string path) => guard.Write(path, ToJson());

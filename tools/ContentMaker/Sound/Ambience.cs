@@ -11,28 +11,86 @@ public static class Ambience
 
     public static void AddTo(SoundBank bank)
     {
-        bank.Add("Ambient_Level", "SFX", true, 0.6, [("sfx/ambient_level.wav", Cave())]);
+        bank.Add("Ambient_Level", "SFX", true, 0.6, [("sfx/ambient_forest.wav", Forest())]);
+        bank.Add("Ambient_Caves", "SFX", true, 0.6, [("sfx/ambient_caves.wav", Cave())]);
+        bank.Add("Ambient_Castle", "SFX", true, 0.6, [("sfx/ambient_castle.wav", Castle())]);
         bank.Add("Ambient_Menu", "SFX", true, 0.6, [("sfx/ambient_menu.wav", Camp())]);
     }
 
-    // Whistling cave wind over a low drone, with water dripping in the dark.
+    // Leaves stirring in a light wind, and birds calling now and then from either side.
+    private static float[] Forest()
+    {
+        int length = Signal.Samples(Seconds);
+        var mix = new float[length];
+        Signal.MixInto(mix, Wind(length, 1400, 0.6, 0.6, seed: 221), 0, 0.5);
+        Signal.MixInto(mix, Wind(length, 450, 0.4, 1.0, seed: 222), 0, 0.4);
+
+        var birds = new float[length];
+        var random = new NoiseSource(223);
+        for (int call = 0; call < 7; call++)
+        {
+            double at = 0.8 + call * 1.9 + 0.6 * random.Unit();
+            double pitch = 2400 + 1600 * random.Unit();
+            int notes = 2 + (int)(3 * random.Unit());
+            for (int n = 0; n < notes; n++)
+            {
+                // A chirp falls from its pitch, the next starts a little lower: a short descending song.
+                double from = pitch * Math.Pow(0.93, n);
+                var chirp = new Tone { Wave = Wave.Sine, Pitch = new Sweep(from * 1.25, from, 0.06), Vibrato = 0.6, VibratoRate = 30, Envelope = new Adsr(0.005, 0.05, 0.3, 0.03), Gate = 0.06, Gain = 0.12 }.Render();
+                Signal.MixInto(birds, chirp, Signal.Samples(at + n * 0.11), wrap: true);
+            }
+        }
+        Signal.MixInto(mix, new Echo(0.18, 0.3, 0.4).Apply(birds, circular: true), 0);
+        return Signal.Normalize(mix, PeakDb);
+    }
+
+    // Whistling cave wind over a low hum, with water dripping in the dark.
     private static float[] Cave()
     {
         int length = Signal.Samples(Seconds);
         var mix = new float[length];
-        Signal.MixInto(mix, Wind(length, 350, 0.8, 1.6, seed: 201), 0, 0.9);
-        Signal.MixInto(mix, Drone(length, [(55, 0.5), (82.5, 0.25), (110, 0.18), (165, 0.06)]), 0);
+        Signal.MixInto(mix, Wind(length, 350, 0.8, 1.6, seed: 201), 0, 0.7);
+        Signal.MixInto(mix, Drone(length, [(41, 0.45), (55, 0.5), (82.5, 0.25), (110, 0.18), (165, 0.06)]), 0);
 
         var drips = new float[length];
         var random = new NoiseSource(202);
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 9; i++)
         {
-            double at = 1 + i * 2.2 + 0.8 * random.Unit();
+            double at = 0.7 + i * 1.5 + 0.6 * random.Unit();
             double pitch = 1100 + 900 * random.Unit();
             var drip = new Tone { Wave = Wave.Sine, Pitch = new Sweep(pitch, pitch * 1.8, 0.035), Envelope = Adsr.Percussive(0.1, 0.001), Gain = 0.2 }.Render();
             Signal.MixInto(drips, drip, Signal.Samples(at), wrap: true);
         }
         Signal.MixInto(mix, new Echo(0.23, 0.45, 0.7).Apply(drips, circular: true), 0);
+        return Signal.Normalize(mix, PeakDb);
+    }
+
+    // Wind moaning through empty halls, and chains swinging somewhere far off.
+    private static float[] Castle()
+    {
+        int length = Signal.Samples(Seconds);
+        var mix = new float[length];
+        Signal.MixInto(mix, Wind(length, 220, 1.0, 3.0, seed: 231), 0, 1.0);
+        Signal.MixInto(mix, Wind(length, 700, 0.5, 2.0, seed: 232), 0, 0.35);
+        Signal.MixInto(mix, Drone(length, [(36.7, 0.35), (73.4, 0.2)]), 0);
+
+        var chains = new float[length];
+        var random = new NoiseSource(233);
+        for (int swing = 0; swing < 4; swing++)
+        {
+            double at = 1.5 + swing * 3.4 + random.Unit();
+            for (int link = 0; link < 5; link++)
+            {
+                // A clink is a few inharmonic ringing partials struck by a click of noise.
+                double ring = 1800 + 900 * random.Unit();
+                var clink = Signal.Mix(
+                    (0, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(ring), Envelope = Adsr.Percussive(0.12), Gain = 0.07 }.Render()),
+                    (0, new Tone { Wave = Wave.Sine, Pitch = Sweep.Constant(ring * 2.76), Envelope = Adsr.Percussive(0.06), Gain = 0.04 }.Render()),
+                    (0, Instruments.Noise(FilterMode.HighPass, 3000, 0.01, 0.06, 234 + (uint)(swing * 5 + link))));
+                Signal.MixInto(chains, clink, Signal.Samples(at + link * (0.07 + 0.06 * random.Unit())), wrap: true);
+            }
+        }
+        Signal.MixInto(mix, new Echo(0.31, 0.5, 0.8).Apply(chains, circular: true), 0);
         return Signal.Normalize(mix, PeakDb);
     }
 

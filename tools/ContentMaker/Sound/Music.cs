@@ -10,6 +10,8 @@ public static class Music
     public static void AddTo(SoundBank bank)
     {
         bank.Add("Music_Level", "Music", true, 0.8, [("music/level_theme.wav", LevelTheme())]);
+        bank.Add("Music_Caves", "Music", true, 0.8, [("music/caves_theme.wav", CavesTheme())]);
+        bank.Add("Music_Castle", "Music", true, 0.8, [("music/castle_theme.wav", CastleTheme())]);
         bank.Add("Music_Menu", "Music", true, 0.8, [("music/menu_theme.wav", MenuTheme())]);
         bank.Add("Music_FightMain", "Music", true, 0.8, [("music/fight_main.wav", FightMain())]);
         bank.Add("Music_FightVictory", "Music", false, 0.8, [("music/fight_victory.wav", FightVictory())]);
@@ -32,6 +34,50 @@ public static class Music
             .Play(PulseLead, Pattern.Notes(melody, 0.5), gain: 0.9, echo: new Echo(0.3, 0.3, 0.5))
             .Play(ChipArp, Before(Pattern.Arpeggio(chords, 4, [0, 1, 2, 3, 2, 1], 16), end - 0.25))
             .Play(TriangleBass, Before(Pattern.Arpeggio(chords, 2, [0, 0, 3, 0, 0, 0, 3, 0], 8, length: 0.8), end - 0.5), gain: 0.9)
+            .Drums(Kit, Pattern.Hits(Bars(Repeat(drums, 7), fill, Repeat(drums, 7), fill), 0.25), gain: 0.6)
+            .Render(LoopPeakDb);
+    }
+
+    // D minor, 112 bpm, 16 bars: the forest's tune gone underground; a low ostinato, chimes dripping
+    // over it, a soft lead that wanders and comes home, and only a muffled pulse for drums.
+    private static float[] CavesTheme()
+    {
+        const string chords = "Dm Dm Bb C Dm Dm Gm A Bb C Dm Gm Bb A Dm A";
+        const string melody =
+            "D5 - - - F5 - E5 - | D5 - - - A4 - - - | Bb4 - D5 - F5 - - - | E5 - - - C5 - - - |" +
+            "F5 - - - A5 - G5 - | F5 - E5 - D5 - - - | G5 - - - Bb5 - A5 G5 | A5 - - - - - C#5 - |" +
+            "D5 - F5 - Bb5 - - - | G5 - - - E5 - C5 - | D5 - - - A5 - - - | G5 - F5 - D5 - Bb4 - |" +
+            "D5 - - - F5 - Bb5 - | A5 - - - E5 - C#5 - | D5 - - - - - A4 - | C#5 - - - E5 - . .";
+        const string drums = "k . . . h . . . k . k . h . . .";
+        const string fill = "k . . . h . . . k . t . t . t .";
+        double end = 64;
+        return new Song(112, 16, loop: true)
+            .Play(SoftLead, Pattern.Notes(melody, 0.5), gain: 0.9, echo: new Echo(0.4, 0.4, 0.55))
+            .Play(Chime, Before(Pattern.Arpeggio(chords, 5, [0, -1, 2, -1, 1, -1, 3, -1], 8), end - 0.5), gain: 0.6, echo: new Echo(0.27, 0.35, 0.5))
+            .Play(TriangleBass, Before(Pattern.Arpeggio(chords, 2, [0, 0, 2, 0, 3, 0, 2, 0], 8, length: 0.85), end - 0.5), gain: 0.95)
+            .Play(Pad, Pattern.Chords(chords, 3, length: 0.9), gain: 0.6)
+            .Drums(Kit, Pattern.Hits(Bars(Repeat(drums, 7), fill, Repeat(drums, 7), fill), 0.25), gain: 0.45)
+            .Render(LoopPeakDb);
+    }
+
+    // C minor, 132 bpm, 16 bars: a march for the fortress; brass over a plucked bass and snare rolls,
+    // the second half climbing to the dominant before the loop falls home.
+    private static float[] CastleTheme()
+    {
+        const string chords = "Cm Cm Ab G Cm Fm G G Ab Bb Cm G Fm G Cm G";
+        const string melody =
+            "C5 - - G4 C5 - Eb5 - | D5 - C5 - G4 - - - | Ab4 - C5 - Eb5 - Ab5 - | G5 - - - D5 - B4 - |" +
+            "C5 - Eb5 - G5 - C6 - | Ab5 - - - F5 - C5 - | D5 - F5 - B5 - D6 - | G5 - - - - - G4 - |" +
+            "Ab4 - C5 - Eb5 - - - | Bb4 - D5 - F5 - - - | G5 - F5 - Eb5 - C5 - | B4 - D5 - G5 - - - |" +
+            "Ab5 - G5 - F5 - C5 - | B4 - D5 - F5 - G5 - | C6 - - - G5 - Eb5 - | D5 - - - B4 - . .";
+        const string drums = "k . s . k k s . k . s . k k s s";
+        const string fill = "k . s . k . s s s s s s t t t .";
+        double end = 64;
+        return new Song(132, 16, loop: true)
+            .Play(Brass, Pattern.Notes(melody, 0.5), gain: 0.8, legato: 0.85, echo: new Echo(0.23, 0.25, 0.35))
+            .Play(Pad, Pattern.Chords(chords, 3, length: 0.85), gain: 0.8)
+            .Play(PluckBass, Before(Pattern.Arpeggio(chords, 2, [0, 0, 2, 0, 3, 0, 2, 0], 8, length: 0.6), end - 0.5))
+            .Play(ChipArp, Before(Pattern.Arpeggio(chords, 4, [0, 1, 2, 3], 16), end - 0.25), gain: 0.5)
             .Drums(Kit, Pattern.Hits(Bars(Repeat(drums, 7), fill, Repeat(drums, 7), fill), 0.25), gain: 0.6)
             .Render(LoopPeakDb);
     }

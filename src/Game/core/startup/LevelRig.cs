@@ -27,6 +27,7 @@ public static class LevelRig
     public const string TrapLayerName = "Traps";
     public const string DefaultMusic = "Music_Level";
     public const string DefaultAmbient = "Ambient_Level";
+    public const string FightMusic = "Music_FightMain", FightVictoryMusic = "Music_FightVictory", FightDefeatMusic = "Music_FightDefeat";
     public const string FloatingTextTemplate = "FloatingText";
     public const string BleedData = "DamageOverTime/Bleed";
     public const string BleedEffectTemplate = "BleedEffect";
@@ -66,12 +67,16 @@ public static class LevelRig
             camera.SceneObject.Position = spawn.Position + camera.offset;
         }
         // The turrets' observer and the parallax layers behind the level.
-        Traps.HazardRig.Build(scene, camera);
+        Traps.HazardRig.Build(scene, camera, map);
 
         var fader = scene.CreateObject("fader").AddComponent<SceneFader>();
         var loader = scene.CreateObject("scenes loader").AddComponent<ScenesLoader>();
         loader.sceneFader = fader;
-        BackgroundSoundEvents.Add(scene, map.StringProperty("music", DefaultMusic), map.StringProperty("ambient", DefaultAmbient));
+        // The boss arena switches to the fight themes; without them a boss fight would keep the level's tune.
+        var music = BackgroundSoundEvents.Add(scene, map.StringProperty("music", DefaultMusic), map.StringProperty("ambient", DefaultAmbient));
+        music.fightMain = new Platform.Audio.AudioEvent(FightMusic);
+        music.fightVictory = new Platform.Audio.AudioEvent(FightVictoryMusic);
+        music.fightDefeat = new Platform.Audio.AudioEvent(FightDefeatMusic);
         AudioVolumes.Add(scene);
         MenuSoundEvents.Add(scene);
 
