@@ -1,7 +1,7 @@
-using Mechanics.Damage;
 using Enemies.Data;
 using Factory;
 using ItemSystem;
+using Mechanics.Damage;
 using Persistence;
 using Platform.Data;
 using PlayerCharacteristics;

@@ -1,10 +1,10 @@
-using Mechanics.Damage;
+using Campaign;
 using Enemies.Data;
 using Factory;
+using Mechanics.Damage;
 using Persistence;
 using Platform.Data;
 using PlayerCharacteristics;
-using Campaign;
 using Xunit;
 
 namespace Runehold.Tests.Campaign;
