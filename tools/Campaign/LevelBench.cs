@@ -16,11 +16,7 @@ public static class LevelBench
 
     public static int Run(string root, int frames)
     {
-        if (Exec("dotnet", $"build {Path.Combine(root, "src", "Game")} -c Release -v q -nologo", out string built) != 0)
-        {
-            Console.Error.WriteLine(built);
-            return 1;
-        }
+        if (!BuildRelease(root)) return 1;
         int failures = 0;
         Console.WriteLine("level    ms/frame median (min-max)   bytes/frame  bodies");
         for (int id = 0; id < HeroCurve.LevelCount; id++)
@@ -50,6 +46,14 @@ public static class LevelBench
             Directory.Delete(data, recursive: true);
         }
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The game's Release build, which the bench and the pictures run.</summary>
+    public static bool BuildRelease(string root)
+    {
+        if (Exec("dotnet", $"build {Path.Combine(root, "src", "Game")} -c Release -v q -nologo", out string built) == 0) return true;
+        Console.Error.WriteLine(built);
+        return false;
     }
 
     private static int Exec(string file, string args, out string output)
