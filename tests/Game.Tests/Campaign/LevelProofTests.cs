@@ -22,6 +22,8 @@ public sealed class LevelProofTests
 {
     /// <summary>Frames the run may take after the replay's last event (the hero walking on into the finish).</summary>
     private const int FramesAfterReplay = 600;
+    /// <summary>A hero that shifts less than this (in tiles) from where it last moved is standing still: bodies at rest settle by hairs.</summary>
+    private const float StillDistance = 0.05f;
 
     public static TheoryData<string> LevelsWithMaps()
     {
@@ -92,7 +94,7 @@ public sealed class LevelProofTests
                     if (player == null || player.SceneObject.IsDestroyed) player = game.Scene.FindComponent<PlayerController>();
                     if (player == null) continue;
                     var at = player.SceneObject.Position;
-                    if (at != run.LastPosition) (run.LastMoveFrame, run.LastPosition) = (GameClock.FrameCount, at);
+                    if (Vector2.Distance(at, run.LastPosition) >= StillDistance) (run.LastMoveFrame, run.LastPosition) = (GameClock.FrameCount, at);
                 }
                 run.LastFrame = GameClock.FrameCount;
                 run.Finished = observer.IsFinished;
