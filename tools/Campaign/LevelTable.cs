@@ -117,12 +117,35 @@ public static partial class LevelTable
     /// <summary>How far below an "// Idea:" line its level's name may come.</summary>
     private const int IdeaReach = 4;
 
+    /// <summary>
+    /// The level an "// Idea:" line without a name stands above: a level's name within the next
+    /// lines; else, when a layout is declared there, the level whose <c>new AsciiLevel(...)</c> takes
+    /// that layout (the first map name that follows it); else the first map name below.
+    /// </summary>
     private static string NextLevelName(string[] lines, int from)
     {
-        for (int i = from; i < Math.Min(lines.Length, from + IdeaReach); i++)
+        string layout = null;
+        for (int i = from; i < Math.Min(lines.Length, from + IdeaReach) && layout == null; i++)
+        {
             if (LevelName().Match(lines[i]) is { Success: true } m) return m.Value;
-        return null;
+            if (LayoutDeclaration().Match(lines[i]) is { Success: true } d) layout = d.Groups["name"].Value;
+        }
+        string all = string.Join("\n", lines);
+        if (layout != null)
+            foreach (Match made in LevelMade().Matches(all))
+                if (Regex.IsMatch(made.Groups["args"].Value, $@"\b{layout}\b"))
+                    return MapName().Match(all, made.Index) is { Success: true } map ? map.Groups["level"].Value : null;
+        return MapName().Match(string.Join("\n", lines[from..])) is { Success: true } below ? below.Groups["level"].Value : null;
     }
+
+    [GeneratedRegex(@"const\s+string\s+(?<name>\w+)\s*=")]
+    private static partial Regex LayoutDeclaration();
+
+    [GeneratedRegex(@"new\s+AsciiLevel\((?<args>[^)]*)\)")]
+    private static partial Regex LevelMade();
+
+    [GeneratedRegex(@"""(?<level>Level\d\d)(?:\.tmj)?""")]
+    private static partial Regex MapName();
 
     [GeneratedRegex(@"^\s*//\s*Idea:\s*(?:(?<level>Level\d\d)\s*:\s*)?(?<text>.+)$")]
     private static partial Regex IdeaLine();

@@ -38,12 +38,21 @@ public sealed class LevelIdeaTests : IDisposable
                 ";
 
                 // Idea: Level09: the flooded cave of planks
-                // Idea: the line below names no level for four lines
-                //
-                //
-                //
-                //
-                private const string Level11Rest = "";
+
+                // Idea: the crossing of the burnt bridge
+                private const string Bridge = @"
+                ";
+
+                // Idea: the raiders' camp in the clearing
+                private static void Camp(string dir) =>
+                    new AsciiLevel(Clearing).Save(guard, Path.Combine(dir, "levels", "Level08.tmj"));
+
+                private static void Make(string dir)
+                {
+                    new AsciiLevel(Bridge)
+                        .PointAt('S', "SpawnPoint")
+                        .Save(guard, Path.Combine(dir, "levels", "Level06.tmj"));
+                }
             }
             /// <summary>Level10's layouts: not a class summary of the level.</summary>
             /// <summary>Level12, the mine's mouth: the class summary, with no idea line.</summary>
@@ -57,6 +66,7 @@ public sealed class LevelIdeaTests : IDisposable
         Assert.Equal("the mine's mouth: the class summary, with no idea line.", ideas["Level12"]);
         Assert.Equal("the tutorial", ideas["Level00"]);
         Assert.False(ideas.ContainsKey("Level10"));
-        Assert.False(ideas.ContainsKey("Level11"));
+        Assert.Equal("the crossing of the burnt bridge", ideas["Level06"]); // by its layout's level
+        Assert.Equal("the raiders' camp in the clearing", ideas["Level08"]); // above the method that makes it
     }
 }
