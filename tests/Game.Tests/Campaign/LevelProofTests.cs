@@ -14,8 +14,9 @@ namespace Runehold.Tests.Campaign;
 /// <summary>
 /// Every level of the catalogue that has a map is played from its spawn point with its recorded
 /// proof (tests/Game.Tests/content/campaign/LevelNN.replay), seed 1, the level's hero fixture as the
-/// saved stats and a fresh data folder: it must reach the finish with at least the progress that
-/// opens the next level, passing a check point and a save point on the way.
+/// saved stats and a fresh data folder: it must reach the finish (in a boss room: fell its last
+/// boss) with at least the progress that opens the next level, passing a check point and a save
+/// point on the way.
 /// </summary>
 [Collection("Game")]
 public sealed class LevelProofTests
@@ -43,7 +44,7 @@ public sealed class LevelProofTests
 
         var run = ProofRun.Play(level, Content.ReadText(replayFile), Content.ReadText(heroFile), FramesAfterReplay);
 
-        Assert.True(run.Finished, $"{level}: the finish was not reached by frame {run.LastFrame}; {run.Where()}");
+        Assert.True(run.Finished, $"{level}: {(run.BossRoom ? "the last boss still stood" : "the finish was not reached")} by frame {run.LastFrame}; {run.Where()}");
         Assert.True(run.Progress >= GameLevelsObserver.MinLevelProgress,
             $"{level}: finished at frame {run.LastFrame} with {run.Progress} % progress, below {GameLevelsObserver.MinLevelProgress} % ({run.Tally}); {run.Where()}");
         Assert.True(run.CheckPointReached, $"{level}: the proof passes no check point on its way to the finish");
@@ -53,7 +54,7 @@ public sealed class LevelProofTests
     /// <summary>One proof played in the real game, with where the hero stopped and what it achieved.</summary>
     private sealed class ProofRun
     {
-        public bool Finished, CheckPointReached, SavePointReached;
+        public bool Finished, BossRoom, CheckPointReached, SavePointReached;
         public int Progress;
         public long LastFrame, LastMoveFrame = -1, DeathFrame = -1;
         public Vector2 LastPosition, DeathPosition;
@@ -88,7 +89,11 @@ public sealed class LevelProofTests
                 });
                 var observer = game.Scene.FindComponent<LevelObserver>(includeInactive: true)
                     ?? throw new InvalidOperationException($"{level}: the level has no observer");
-                while (!observer.IsFinished && GameClock.FrameCount < cap)
+                // A boss room ends when its last boss falls and its end window opens.
+                var bossRoomEnd = game.Scene.FindComponent<UIBossRoomEnd>(includeInactive: true);
+                run.BossRoom = bossRoomEnd != null;
+                bool Ended() => observer.IsFinished || (bossRoomEnd?.IsActive() ?? false);
+                while (!Ended() && GameClock.FrameCount < cap)
                 {
                     game.Session.RunFrame();
                     if (player == null || player.SceneObject.IsDestroyed) player = game.Scene.FindComponent<PlayerController>();
@@ -97,8 +102,8 @@ public sealed class LevelProofTests
                     if (Vector2.Distance(at, run.LastPosition) >= StillDistance) (run.LastMoveFrame, run.LastPosition) = (GameClock.FrameCount, at);
                 }
                 run.LastFrame = GameClock.FrameCount;
-                run.Finished = observer.IsFinished;
-                if (!run.Finished) observer.UpdateLevelProgress();
+                run.Finished = Ended();
+                if (!observer.IsFinished) observer.UpdateLevelProgress();
                 run.Progress = observer.Progress;
                 var s = observer.Statistic;
                 run.Tally = $"enemies {s.killedEnemies}/{s.allEnemies}, bosses {s.killedBosses}/{s.allBosses}, chests {s.searchedChests}/{s.allChests}";
