@@ -60,8 +60,9 @@ public static class ProofBench
         {
             session.Start();
             var observer = SceneDirector.Active?.FindComponent<LevelObserver>(includeInactive: true);
+            var bossRoomEnd = SceneDirector.Active?.FindComponent<UIBossRoomEnd>(includeInactive: true);
             var clock = new Stopwatch();
-            while (GameClock.FrameCount < cap && observer is { IsFinished: false })
+            while (GameClock.FrameCount < cap && observer is { IsFinished: false } && !(bossRoomEnd?.IsActive() ?? false))
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
