@@ -62,8 +62,16 @@ public sealed class StoredStatsRepair
                 continue;
             }
             float cap = caps?.Find(d.Type)?.Value is float c && float.IsFinite(c) ? MathF.Max(c, d.Value) : d.Value;
-            float value = StoredValueRepair.Clamp(file, at + ".Value", s.Value, d.Value, cap + careerPoints, d.Value);
-            float coeff = StoredValueRepair.Exactly(file, at + ".Coeff", s.Coeff, d.Coeff);
+            float kept = s.Value, coeff;
+            if (IsOlderLife(d, s.Coeff))
+            {
+                // A record from before a point's worth changed: keep the game number the player had.
+                kept = s.Value * s.Coeff / d.Coeff;
+                coeff = d.Coeff;
+                Log.Warning($"{file}: field {at}: {s.Value} points at {s.Coeff} each become {kept} points at {d.Coeff}, the same number in play");
+            }
+            else coeff = StoredValueRepair.Exactly(file, at + ".Coeff", s.Coeff, d.Coeff);
+            float value = StoredValueRepair.Clamp(file, at + ".Value", kept, d.Value, cap + careerPoints, d.Value);
             result[i] = new Characteristic(d.Type, value, coeff);
         }
         for (int i = 0; i < stored.Length; i++)
@@ -74,6 +82,12 @@ public sealed class StoredStatsRepair
         }
         return result;
     }
+
+    /// <summary>What a point of life was worth before it became 5 health: saves of that time keep their health.</summary>
+    public const float OlderLifeCoefficient = 1f;
+
+    private static bool IsOlderLife(Characteristic own, float storedCoeff) =>
+        own.Type == CharacteristicType.Life && storedCoeff.Equals(OlderLifeCoefficient) && !own.Coeff.Equals(OlderLifeCoefficient);
 
     private static Characteristic FirstOf(Characteristic[] list, CharacteristicType type)
     {

@@ -85,6 +85,24 @@ public sealed class StoredRepairTests : IDisposable
     }
 
     [Fact]
+    public void A_record_from_when_a_point_of_life_was_one_health_keeps_the_heroes_health()
+    {
+        var full = DefaultFull();
+        var life = Entry(full["Stats"], 1);
+        life["Value"] = 110;
+        life["Coeff"] = StoredStatsRepair.OlderLifeCoefficient;
+        game.Folder.Write(AllStats, full.ToJsonString());
+
+        game.AddHero();
+        game.Frame();
+
+        var stored = game.Stats.Stat.Stats.Find(CharacteristicType.Life);
+        Assert.Equal(22, stored.Value, 4);
+        Assert.Equal(110, game.Stats.MaxHealth, 2);
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("Life"));
+    }
+
+    [Fact]
     public void Unknown_repeated_and_missing_characteristics_give_every_type_once_in_the_default_order()
     {
         var points = DefaultPoints();
