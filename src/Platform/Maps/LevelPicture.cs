@@ -14,8 +14,11 @@ namespace Platform.Maps;
 /// </summary>
 public static class LevelPicture
 {
-    /// <summary>Writes the scene's map as a PNG the map's size in pixels; false (and logged) when it cannot.</summary>
-    public static bool Write(Scene scene, string path)
+    /// <summary>
+    /// Writes the scene's map as a PNG the map's size in pixels; false (and logged) when it cannot.
+    /// <paramref name="viewMoved"/> hears each screen's centre before it is drawn, for what follows the view (a backdrop).
+    /// </summary>
+    public static bool Write(Scene scene, string path, Action<Vector2> viewMoved = null)
     {
         var map = scene.GetService<TiledMap>();
         if (map == null || !GameWindow.IsOpen)
@@ -35,6 +38,7 @@ public static class LevelPicture
             {
                 // The screen's centre in world units: y grows up from the map's bottom edge.
                 Graphics.ViewCenter = new Vector2((left + sw / 2f) / Graphics.PixelsPerUnit, (height - top - sh / 2f) / Graphics.PixelsPerUnit);
+                viewMoved?.Invoke(Graphics.ViewCenter);
                 Raylib.BeginTextureMode(screen);
                 Raylib.ClearBackground(Graphics.ToRaylib(GameWindow.ClearColor));
                 draws.DrawAll();

@@ -58,6 +58,18 @@ public sealed class ParallaxTests
         Assert.True(MathF.Abs(startX + endX - layer.SceneObject.Position.X) < 0.001f, $"{what}: layer at {layer.SceneObject.Position.X}");
     }
 
+    [Fact]
+    public void A_jump_of_several_screens_for_the_level_picture_wraps_the_layer_under_the_new_view()
+    {
+        using var game = new TestGame();
+        var (camera, layer) = Build(game, 0, 0, 10, 0);
+        game.Frames(1);
+        CameraParallax.FollowView(game.Scene, new Vector2(125, CameraY));
+        Assert.Equal(new Vector2(125, CameraY), camera.Position);
+        // Two widths on: the layer's 60 units now hold the view's 110 to 140.
+        Assert.Equal(120, layer.SceneObject.Position.X, 3);
+    }
+
     [Theory]
     [InlineData(true, true, CameraY)]
     [InlineData(true, false, 0)]

@@ -173,7 +173,7 @@ public sealed class GameSession : IDisposable
         {
             // One frame makes every object of the level, then the level is drawn whole.
             RunFrame();
-            if (!LevelPicture.Write(SceneDirector.Active, options.MapImageFile))
+            if (!LevelPicture.Write(SceneDirector.Active, options.MapImageFile, centre => Traps.CameraParallax.FollowView(SceneDirector.Active, centre)))
                 outputFailures.Add($"--map-image: '{options.MapImageFile}': the picture could not be written");
             return;
         }

@@ -56,7 +56,26 @@ public sealed class CameraParallax : Component
         return layer <= camera ? 1f : camera / layer;
     }
 
-    protected override void OnLateFrame()
+    protected override void OnLateFrame() => Follow();
+
+    /// <summary>
+    /// Sets the level's camera at <paramref name="centre"/> and has every backdrop follow it there at
+    /// once, for a picture drawn screen by screen (a jump of a screen wraps a layer in a few steps).
+    /// </summary>
+    public static void FollowView(Scene scene, Vector2 centre)
+    {
+        var backdrop = scene.FindComponent<CameraParallax>();
+        var camera = backdrop?.mainCamera ?? FollowCamera.Of(scene);
+        if (camera != null) camera.SceneObject.Position = centre;
+        if (backdrop == null) return;
+        for (int step = 0; step < WrapStepsPerJump; step++) backdrop.Follow();
+    }
+
+    // A layer wraps by one width a step; a jump of one screen needs at most this many.
+    private const int WrapStepsPerJump = 4;
+
+    /// <summary>Moves and wraps the layers after the camera's move since the last call.</summary>
+    public void Follow()
     {
         if (!isMoveOnX) return;
         var camera = CameraPosition();
