@@ -1,0 +1,101 @@
+using System.Numerics;
+using Enemies.EnemyScripts;
+using Enemies.EnemyScripts.AttackTypes;
+using Platform.Scenes;
+using PlayerCharacteristics;
+using Runehold.Tests.Player;
+using Xunit;
+
+namespace Runehold.Tests.Enemies;
+
+/// <summary>The standalone family against the hero on a flat floor: its spells and shots hurt him, his arm fells a wizard.</summary>
+[Collection("Game")]
+public sealed class StandaloneBlowsTests
+{
+    private static readonly string[] Floor =
+    {
+        "..............................",
+        "..............................",
+        "..............................",
+        "..............................",
+        "....S.........................",
+        "##############################",
+    };
+
+    private static SceneObject Place(HeroRun run, string template, Vector2 offset)
+    {
+        var obj = ObjectTemplate.Load(template).Build();
+        obj.LocalPosition = run.Position + offset;
+        run.Game.Scene.AddTree(obj);
+        return obj;
+    }
+
+    private static HeroRun Room(string replay = "", Action<HeroRun> setup = null) =>
+        new(Floor, replay, run =>
+        {
+            Place(run, "PlayerManager", new Vector2(-2f, 0f));
+            setup?.Invoke(run);
+        });
+
+    public static TheoryData<string, float, float> Spells => new()
+    {
+        { "StandaloneShock", 0f, 2.5f },          // gathers above him, then falls on him
+        { "StandaloneLightningBall", 4f, 2f },   // hangs, then flies at him
+        { "StandaloneSpear", -4f, 1f },           // hangs, then covers the way to him in a second
+    };
+
+    [Theory]
+    [MemberData(nameof(Spells))]
+    public void A_spell_that_reaches_the_hero_takes_its_damage_from_his_health(string template, float dx, float dy)
+    {
+        SceneObject spell = null;
+        using var run = Room(setup: r => spell = Place(r, template, new Vector2(dx, dy)));
+        var health = run.Hero.GetComponent<PlayerHealth>();
+        run.Frames(2);
+        float before = health.CurrentValue;
+        int damage = spell.GetComponent<Shock>()?.damage ?? spell.GetComponent<LightingSpear>()?.damage ?? spell.GetComponent<Spear>().damage;
+
+        Assert.True(run.Game.RunUntil(() => health.CurrentValue < before, 60 * 5), $"{template} never hurt the hero");
+        Assert.Equal(before - damage, health.CurrentValue);
+        Assert.True(spell.IsDestroyed || !spell.ActiveInHierarchy || run.Game.RunUntil(() => spell.IsDestroyed, 2));
+    }
+
+    [Fact]
+    public void A_shot_told_on_the_bus_hurts_the_hero_and_throws_him_away_from_the_shooter_and_enough_of_them_kill_him()
+    {
+        using var run = Room();
+        var health = run.Hero.GetComponent<PlayerHealth>();
+        run.Frames(2);
+        var shooter = run.Game.Scene.CreateObject("shooter");
+        shooter.LocalPosition = run.Position + new Vector2(1f, 0.5f);
+        float before = health.CurrentValue, x = run.Position.X;
+
+        Messenger<float, SceneObject>.Broadcast(Shot.DamageToPlayerMessage, 7f, shooter);
+        Assert.Equal(before - 7f, health.CurrentValue);
+        run.Frames(10);
+        Assert.True(run.Position.X < x, $"the hero was not thrown back from the shooter: {x} -> {run.Position.X}");
+
+        for (int i = 0; i < 100 && !health.IsDead; i++)
+        {
+            run.Frames(40);
+            EnemyAttack.CallAttack(10);
+        }
+        Assert.True(health.IsDead, "the spells never killed the hero");
+    }
+
+    [Fact]
+    public void The_heros_swings_come_out_as_the_arm_the_lightning_wizard_feels_until_it_is_gone()
+    {
+        const string presses = "60 down attack\n62 up attack\n100 down attack\n102 up attack\n140 down attack\n142 up attack\n180 down attack\n182 up attack\n220 down attack\n222 up attack\n260 down attack\n262 up attack\n";
+        SceneObject wizard = null;
+        using var run = Room(presses, r => wizard = Place(r, "StandaloneLightningWizard", new Vector2(0.8f, 0f)));
+        var life = wizard.GetComponent<WizardsParam>();
+        float full = life.CurrentHealth;
+
+        Assert.True(run.Game.RunUntil(() => life.CurrentHealth < full, 90), "the first swing did not reach the wizard");
+        float first = full - life.CurrentHealth;
+        run.Frames(20);
+        Assert.Equal(first, full - life.CurrentHealth); // one swing strikes once
+        Assert.True(run.Game.RunUntil(() => wizard.IsDestroyed, 240), $"the wizard outlived the swings with {life.CurrentHealth} health");
+    }
+}
