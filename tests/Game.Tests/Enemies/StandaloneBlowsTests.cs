@@ -8,7 +8,10 @@ using Xunit;
 
 namespace Runehold.Tests.Enemies;
 
-/// <summary>The standalone family against the hero on a flat floor: its spells and shots hurt him, his arm fells a wizard.</summary>
+/// <summary>
+/// The standalone family against the hero on a flat floor: its spells, shots and the spear boss's
+/// hand beam hurt him, his arm fells a wizard.
+/// </summary>
 [Collection("Game")]
 public sealed class StandaloneBlowsTests
 {
@@ -97,5 +100,33 @@ public sealed class StandaloneBlowsTests
         run.Frames(20);
         Assert.Equal(first, full - life.CurrentHealth); // one swing strikes once
         Assert.True(run.Game.RunUntil(() => wizard.IsDestroyed, 240), $"the wizard outlived the swings with {life.CurrentHealth} health");
+    }
+
+    public static TheoryData<float, string, int> HandCases => new()
+    {
+        { 8f, "", 1 },                              // far off and standing: the beam finds him
+        { 8f, "140 move -1\n200 move 0\n", 0 },     // he steps out of the aim once it has locked
+        { 4f, "", 0 },                              // near: the boss fights hand to hand, no beam
+    };
+
+    [Theory]
+    [MemberData(nameof(HandCases))]
+    public void The_spear_bosss_hand_beams_at_where_the_player_stood_a_second_before(float bossOffset, string replay, int blows)
+    {
+        SceneObject boss = null;
+        using var run = Room(replay, r => boss = Place(r, "StandaloneSpearBoss", new Vector2(bossOffset, 0f)));
+        boss.GetComponent<BossController>().spear = null;
+        var hand = boss.GetComponentInChildren<LightFromHand>(includeInactive: true);
+        var health = run.Hero.GetComponent<PlayerHealth>();
+        run.Frames(2);
+        float before = health.CurrentValue;
+
+        run.Frames(60 * 4);
+        Assert.True(hand.Enabled, "the hand's zone never woke it");
+        Assert.Equal(bossOffset > LightFromHand.HoldDistance ? 1 : 0, hand.Beams);
+        Assert.Equal(before - blows * hand.damage, health.CurrentValue);
+        Assert.False(hand.line.Enabled, "the beam still shows after its time");
+        if (hand.Beams > 0)
+            Assert.Equal(boss.GetComponent<BossController>().Alive.Position + new Vector2(0f, LightFromHand.HandHeight), hand.line.From);
     }
 }
