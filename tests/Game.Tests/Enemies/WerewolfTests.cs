@@ -154,6 +154,25 @@ public class WerewolfTests
     }
 
     [Fact]
+    public void A_critical_bite_the_hero_rolls_through_draws_no_blood()
+    {
+        using var game = new TestGame(mapFile: Platform.Data.Content.FullPath("testmaps/BossWerewolf.tmj"));
+        game.Frames(2);
+        var wolf = game.Scene.FindComponent<global::Enemies.Arena.BossFightController>().Boss;
+        var bite = (WerwolfMeleeAttack)wolf.StateMachine.States[StateType.FirstMeleeAttack];
+        var hero = game.Scene.FindComponent<PlayerCombatController>();
+        var health = hero.GetComponent<PlayerCharacteristics.PlayerHealth>();
+        float before = health.CurrentValue;
+
+        hero.IsInvincible = true;
+        bite.ApplyStatus(Status.CriticalDamage, hero, hero.SceneObject);
+        hero.IsInvincible = false;
+        game.Frames(60 * 3);
+
+        Assert.Equal(before, health.CurrentValue);
+    }
+
+    [Fact]
     public void The_werewolf_leaps_a_real_distance_at_a_hero_between_its_ranges()
     {
         using var arena = new KindsArena(40f, new[] { (EnemyType.WerewolfBoss, 25f) }, hero: 19.5f);
