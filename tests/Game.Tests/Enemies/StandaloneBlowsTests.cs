@@ -64,6 +64,29 @@ public sealed class StandaloneBlowsTests
     }
 
     [Fact]
+    public void A_spent_shock_cast_again_from_the_pool_gathers_anew_and_hurts_again()
+    {
+        using var run = Room();
+        var health = run.Hero.GetComponent<PlayerHealth>();
+        run.Frames(2);
+        var pool = SpellPool.Of(run.Game.Scene);
+        var template = ObjectTemplate.Load("StandaloneShock");
+        float before = health.CurrentValue;
+
+        var first = pool.Cast(template, run.Position + new Vector2(0f, 2.5f)).GetComponent<Shock>();
+        Assert.True(run.Game.RunUntil(() => first.IsSpent, 60 * 5), "the shock never reached the hero");
+        Assert.Equal(1, pool.Waiting(template));
+        run.Frames(60);
+
+        var again = pool.Cast(template, run.Position + new Vector2(0f, 2.5f)).GetComponent<Shock>();
+        Assert.Same(first, again);
+        Assert.Equal(0, pool.Waiting(template));
+        Assert.False(again.IsHarmful);
+        Assert.True(run.Game.RunUntil(() => again.IsSpent, 60 * 5), "the woken shock never reached the hero");
+        Assert.Equal(before - 2 * again.damage, health.CurrentValue);
+    }
+
+    [Fact]
     public void A_shot_told_on_the_bus_hurts_the_hero_and_throws_him_away_from_the_shooter_and_enough_of_them_kill_him()
     {
         using var run = Room();
