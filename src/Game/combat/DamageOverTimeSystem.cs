@@ -25,6 +25,10 @@ public sealed class DamageOverTimeSystem : Component, IExecuteSystem
 
     // Reused each frame: the targets are walked over a copy so that ending effects can be removed.
     private readonly List<KeyValuePair<IDamagable, DeBuff>> targetsBuffer = new();
+    // Ended effects, kept for the next one: a hero bitten again and again would allocate one each time.
+    // Room for more than are ever bleeding at once, so keeping one allocates nothing either.
+    private const int SpareRoom = 16;
+    private readonly Stack<DeBuff> spareDeBuffs = new(SpareRoom);
 
     protected override void OnCreated()
     {
@@ -53,7 +57,9 @@ public sealed class DamageOverTimeSystem : Component, IExecuteSystem
         }
         if (statusesData.TryGetValue(status, out var data))
         {
-            targets.Add(entity, new DeBuff(entityTransform, data.duration, 1));
+            if (spareDeBuffs.TryPop(out var spare)) spare.Start(entityTransform, data.duration, 1);
+            else spare = new DeBuff(entityTransform, data.duration, 1);
+            targets.Add(entity, spare);
             return;
         }
         Log.Error($"Не добавлены данные о статусе {status}");
@@ -77,15 +83,22 @@ public sealed class DamageOverTimeSystem : Component, IExecuteSystem
                 var (target, deBuff) = targetsBuffer[i];
                 // The frame that ends an effect still gets its last tick.
                 if (now >= deBuff.endTime) targets.Remove(target);
-                if (deBuff.IsMakeDamage(data.periodicityTime)) continue;
-                float damage = data.baseDamage * deBuff.stack;
-                DamageEvents.Record(SceneObject.Name, deBuff.target?.Name, damage, status);
-                target.TakeDamage(damage, status, Vector2.Zero);
-                PlayEffect(status, deBuff.target);
-                deBuff.lastTimeExecuted = NextTickBase(deBuff.lastTimeExecuted, data.periodicityTime, now);
+                Tick(status, data, target, deBuff, now);
+                // Kept once its last tick is over: a blow of that tick may start a new effect.
+                if (now >= deBuff.endTime && !targets.ContainsKey(target)) spareDeBuffs.Push(deBuff);
             }
             targetsBuffer.Clear();
         }
+    }
+
+    private void Tick(Status status, DamageOverTimeData data, IDamagable target, DeBuff deBuff, float now)
+    {
+        if (deBuff.IsMakeDamage(data.periodicityTime)) return;
+        float damage = data.baseDamage * deBuff.stack;
+        DamageEvents.Record(SceneObject.Name, deBuff.target?.Name, damage, status);
+        target.TakeDamage(damage, status, Vector2.Zero);
+        PlayEffect(status, deBuff.target);
+        deBuff.lastTimeExecuted = NextTickBase(deBuff.lastTimeExecuted, data.periodicityTime, now);
     }
 
     /// <summary>
@@ -103,8 +116,6 @@ public sealed class DamageOverTimeSystem : Component, IExecuteSystem
     {
         if (status != Status.Bleed || bleedEffect == null) return;
         if (target == null || target.IsDestroyed || target.Scene == null) return;
-        var effect = bleedEffect.Build();
-        effect.LocalPosition = Vector2.Zero;
-        target.Scene.AddTree(effect, target);
+        Enemies.EffectPool.Of(target.Scene).Take(bleedEffect, Vector2.Zero, parent: target);
     }
 }

@@ -15,7 +15,10 @@ public sealed class DeBuff
     /// <summary>The affected object's node; the visual effect is attached to it.</summary>
     public SceneObject target;
 
-    public DeBuff(SceneObject target, float duration, int stack)
+    public DeBuff(SceneObject target, float duration, int stack) => Start(target, duration, stack);
+
+    /// <summary>Starts the effect afresh, so an ended one can serve the next.</summary>
+    public void Start(SceneObject target, float duration, int stack)
     {
         this.target = target;
         this.stack = stack;

@@ -395,25 +395,12 @@ public abstract class Enemy : Component, IDamagable, IEntity
 
     // ---- effects ----
 
-    /// <summary>Builds an effect template at a point with its authored rotation; null when there is none.</summary>
-    public SceneObject SpawnEffect(ObjectTemplate template, Vector2 position)
-    {
-        if (template == null) return null;
-        var obj = template.Build();
-        obj.LocalPosition = position;
-        SceneObject.Scene.AddTree(obj);
-        return obj;
-    }
+    /// <summary>An effect of the template at a point with its authored rotation, from the scene's pool; null when there is none.</summary>
+    public SceneObject SpawnEffect(ObjectTemplate template, Vector2 position) =>
+        EffectPool.Of(SceneObject.Scene).Take(template, position);
 
-    public SceneObject SpawnEffect(ObjectTemplate template, Vector2 position, float rotation)
-    {
-        if (template == null) return null;
-        var obj = template.Build();
-        obj.LocalPosition = position;
-        obj.LocalRotation = rotation;
-        SceneObject.Scene.AddTree(obj);
-        return obj;
-    }
+    public SceneObject SpawnEffect(ObjectTemplate template, Vector2 position, float rotation) =>
+        EffectPool.Of(SceneObject.Scene).Take(template, position, rotation);
 
     // ---- faults in the template ----
 

@@ -79,25 +79,29 @@ public sealed class FeedbackInLevelTests : IDisposable
         var bleeding = game.Scene.FindComponent<DamageOverTimeSystem>();
         bleeding.RegisterEntity(combat, Status.Bleed, hero);
         float start = Platform.Core.GameClock.Time;
-        var drips = new HashSet<SceneObject>();
-        bool shownAfterFirstTick = false;
+        int drips = 0;
+        bool dripping = false, shownAfterFirstTick = false;
 
-        // Three ticks a second apart, each with a drip that plays for under a second.
+        // Three ticks a second apart, each with a drip that plays for under a second (a spent drip
+        // waits, switched off, for the next tick).
         game.RunUntil(() =>
         {
             float since = Platform.Core.GameClock.Time - start;
+            bool shown = false;
             foreach (var child in hero.Children)
-                if (child.Name == "BleedEffect" && !child.IsDestroyed)
+                if (child.Name == "BleedEffect" && child.ActiveInHierarchy && !child.IsDestroyed)
                 {
-                    drips.Add(child);
+                    shown = true;
                     Assert.Equal("bleed", child.GetComponent<SpriteRenderer>().sheet.Name);
                     if (since > 1.2f && since < 1.5f) shownAfterFirstTick = true;
                 }
+            if (shown && !dripping) drips++;
+            dripping = shown;
             return since > 4.5f;
         }, 400);
 
         Assert.True(shownAfterFirstTick, "no drip shown just after the first tick");
-        Assert.Equal(3, drips.Count);
-        Assert.DoesNotContain(hero.Children, c => c.Name == "BleedEffect");
+        Assert.Equal(3, drips);
+        Assert.DoesNotContain(hero.Children, c => c.Name == "BleedEffect" && c.ActiveInHierarchy);
     }
 }

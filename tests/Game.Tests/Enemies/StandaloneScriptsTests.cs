@@ -128,7 +128,16 @@ public class StandaloneScriptsTests
     {
         using var game = new TestGame(mapFile: RoomFile);
         game.Frames(2);
-        var platform = platformInRoom ? AddBossPlatform(game) : null;
+        var platform = PlatformMovement.instance;
+        Assert.Equal("boss lift", platform?.SceneObject.Name);
+        if (!platformInRoom)
+        {
+            game.Scene.Destroy(platform.SceneObject);
+            game.Frames(1);
+            Assert.Null(PlatformMovement.instance);
+            platform = null;
+        }
+        var liftStart = platform?.childTransform.Position ?? Vector2.Zero;
         var boss = Find<BossController>(game);
         var start = boss.Alive.Position;
 
@@ -150,20 +159,10 @@ public class StandaloneScriptsTests
         boss.TakeDamage(1000, Status.None, there);
         game.Frames(2);
         Assert.True(boss.SceneObject.IsDestroyed);
-        if (platform != null) Assert.True(platform.Bossdead, "the room's platform was not told of the death");
-    }
-
-    private static PlatformMovement AddBossPlatform(TestGame game)
-    {
-        var root = new SceneObject("boss platform") { LocalPosition = new Vector2(4, 8) };
-        var body = new SceneObject("body");
-        body.SetParent(root, keepWorldPosition: false);
-        var end = new SceneObject("end") { LocalPosition = new Vector2(3, 0) };
-        end.SetParent(root, keepWorldPosition: false);
-        var platform = (PlatformMovement)root.AddComponent(new PlatformMovement { childTransform = body, transformB = end });
-        game.Scene.AddTree(root);
-        Assert.Same(platform, PlatformMovement.instance);
-        return platform;
+        if (platform == null) return;
+        Assert.True(platform.Bossdead, "the room's platform was not told of the death");
+        game.Frames(60);
+        Assert.True(platform.childTransform.Position.Y > liftStart.Y + 1f, "the boss lift did not rise once the boss was dead");
     }
 
     [Fact]

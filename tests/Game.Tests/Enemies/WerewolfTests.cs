@@ -54,8 +54,11 @@ public class WerewolfTests
         Assert.IsNotType<WerwolfFirstSpellCast>(wolf.StateMachine.State);
     }
 
-    [Fact]
-    public void A_cast_throws_three_rings_of_eighteen_balls_outward_then_runs()
+    /// <summary>The second cast throws the balls of the first again, once they are spent: they fly as new ones.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_cast_throws_three_rings_of_eighteen_balls_outward_then_runs(int castNumber)
     {
         var (arena, wolf) = Wolf(300);
         using var _ = arena;
@@ -63,7 +66,19 @@ public class WerewolfTests
         var rings = new List<int>();
         int last = 0;
 
-        wolf.TakeDamage(120, Status.None, From);
+        if (castNumber == 2)
+        {
+            wolf.TakeDamage(120, Status.None, From);
+            Assert.True(arena.RunUntil(() => wolf.StateMachine.State != cast, 60 * 10));
+            // Long enough for the balls that met the floor to have lain their while and gone.
+            arena.Frames(60 * 8);
+            Assert.True(global::Enemies.EffectPool.Of(arena.Scene).Waiting(wolf.rangedAttackData.projectile) > 0, "no spent ball waits for the next cast");
+            wolf.TakeDamage(70, Status.None, From);
+            Assert.Same(cast, wolf.StateMachine.State);
+            // Balls of the first cast that flew off the arena's ends are still falling.
+            last = BloodBalls(arena);
+        }
+        else wolf.TakeDamage(120, Status.None, From);
         for (int i = 0; i < 60 * 10 && wolf.StateMachine.State == cast; i++)
         {
             arena.Frames(1);
@@ -74,6 +89,11 @@ public class WerewolfTests
         }
 
         Assert.Equal(new[] { 18, 18, 18 }, rings);
+        if (castNumber == 2)
+        {
+            Assert.NotNull(wolf.Minion);
+            return;
+        }
         Assert.IsType<WerwolfRun>(wolf.StateMachine.State);
         Assert.Null(wolf.Minion);
         // Every ball leaves along its own spoke: they spread all round the body.
@@ -151,6 +171,25 @@ public class WerewolfTests
         arena.Frames(60);
 
         Assert.Equal(bleeds, target.Blows.Exists(b => b.status == Status.Bleed));
+    }
+
+    [Fact]
+    public void A_critical_bite_the_hero_rolls_through_draws_no_blood()
+    {
+        using var game = new TestGame(mapFile: Platform.Data.Content.FullPath("testmaps/BossWerewolf.tmj"));
+        game.Frames(2);
+        var wolf = game.Scene.FindComponent<global::Enemies.Arena.BossFightController>().Boss;
+        var bite = (WerwolfMeleeAttack)wolf.StateMachine.States[StateType.FirstMeleeAttack];
+        var hero = game.Scene.FindComponent<PlayerCombatController>();
+        var health = hero.GetComponent<PlayerCharacteristics.PlayerHealth>();
+        float before = health.CurrentValue;
+
+        hero.IsInvincible = true;
+        bite.ApplyStatus(Status.CriticalDamage, hero, hero.SceneObject);
+        hero.IsInvincible = false;
+        game.Frames(60 * 3);
+
+        Assert.Equal(before, health.CurrentValue);
     }
 
     [Fact]

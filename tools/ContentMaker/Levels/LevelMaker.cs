@@ -284,19 +284,20 @@ WWW..S.......A...............................WW
 
     // Not a level of the game: the standalone scripts side by side. 'P' the player manager, 'U' a
     // training dummy, 'E' a patrolling brute in its aggro zone, 'Z' the teleporting wizard, 'X' the
-    // teleporting spear boss, 'C' the shielded aggro-zone soldier, 'L' the lightning wizard.
+    // teleporting spear boss, 'C' the shielded aggro-zone soldier, 'L' the lightning wizard; 'M' the
+    // lift the spear boss's death starts, up to 'm' beside a ledge with a coin ('o').
     private const string StandaloneRoom = @"
 WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
+WWW.....................................................o....m..WWW
+WWW....................................................####.....WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
 WWW.............................................................WWW
-WWW.............................................................WWW
-WWW.............................................................WWW
-WWW..S.P...U.....C....E...............Z.......L.......X.........WWW
+WWW..S.P...U.....C....E...............Z.......L.......X......M..WWW
 ###################################################################
 ###################################################################
 ###################################################################
@@ -387,6 +388,9 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
             .ObjectAt('X', "spear boss", "StandaloneSpearBoss")
             .ObjectAt('C', "shielded soldier", "StandaloneScratch")
             .ObjectAt('L', "lightning wizard", "StandaloneLightningWizard")
+            .PointAtTile('m', "lift top")
+            .ObjectAt('M', "boss lift", "StandalonePlatform", references: new() { ["transformB"] = "lift top" })
+            .PointAt('o', "coin", "Coin")
             .Save(guard, Path.Combine(contentDir, "testmaps", "Standalone.tmj"));
     }
 

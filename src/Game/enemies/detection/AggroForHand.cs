@@ -4,10 +4,15 @@ using Platform.Scenes;
 
 namespace Enemies.Detection;
 
-/// <summary>A trigger area that switches its hand (a wizard's beam) on when the player walks in.</summary>
+/// <summary>
+/// A trigger area that switches its hand (a boss's beam) on when the player walks in. Anything
+/// else that enters has its tag logged, once a tag: spells and patrols cross the area all the time.
+/// </summary>
 public sealed class AggroForHand : Component, ITriggerAreaListener
 {
     public Component hand;
+
+    private readonly HashSet<string> toldTags = new();
 
     public void OnAreaEnter(AreaContact contact)
     {
@@ -16,7 +21,7 @@ public sealed class AggroForHand : Component, ITriggerAreaListener
             if (hand != null) hand.Enabled = true;
             return;
         }
-        Log.Info(contact.OtherTag);
+        if (toldTags.Add(contact.OtherTag)) Log.Info(contact.OtherTag);
     }
 
     public void OnAreaStay(AreaContact contact) { }

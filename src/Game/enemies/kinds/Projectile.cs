@@ -14,6 +14,7 @@ namespace Enemies;
 /// <summary>
 /// A flying bolt: straight on with a little lift, dropping once it has flown its travel distance.
 /// It damages the first player it touches and is gone; on the ground it stops and lies a while.
+/// Each switch-on is a new flight, so a shot of an <see cref="EffectPool"/> flies again.
 /// </summary>
 public sealed class Projectile : Component, IEntity
 {
@@ -50,6 +51,9 @@ public sealed class Projectile : Component, IEntity
     private float speed;
     private bool isGravityOn;
     private bool isHit;
+    private bool started;
+    private bool gone;
+    private float endsAt;
     private Collider[] damagedHits;
     private Collider[] groundHits;
     private readonly List<IDamagable> damagables = new(2);
@@ -69,23 +73,37 @@ public sealed class Projectile : Component, IEntity
     {
         rigidbody = GetComponent<PhysicsBody>();
         if (rigidbody == null) Log.Error($"{Insist.SourceOf(SceneObject)}: {nameof(Projectile)} needs a {nameof(PhysicsBody)} on its object");
-        else rigidbody.GravityScale = 0f;
-        startPosition = SceneObject.Position;
-        if (ground.Value == 0) SceneObject.Scene.Destroy(SceneObject, DestroyAfterTime);
         damagedHits = new Collider[1];
         groundHits = new Collider[1];
     }
 
-    /// <summary>Called by the shooter right after it made the projectile, before its first frame.</summary>
+    protected override void OnEnabled()
+    {
+        if (rigidbody != null) rigidbody.GravityScale = 0f;
+        startPosition = SceneObject.Position;
+        isHit = false;
+        isGravityOn = false;
+        gone = false;
+        endsAt = ground.Value == 0 ? GameClock.Time + DestroyAfterTime : float.PositiveInfinity;
+    }
+
+    /// <summary>Called by the shooter right after it made (or took) the projectile; a new one flies from its first frame.</summary>
     public void FireProjectile(float speed, float travelDistance, Vector2 direction)
     {
         this.speed = speed;
         this.travelDistance = travelDistance;
         this.direction = new Vector2(direction.X, direction.Y + GameRandom.Range(MinLift, MaxLift));
         if (direction.X < 0f) SceneObject.LocalMirrored = true;
+        if (started) Launch();
     }
 
     protected override void OnFirstFrame()
+    {
+        started = true;
+        Launch();
+    }
+
+    private void Launch()
     {
         if (rigidbody != null) rigidbody.Velocity = direction * speed;
         animator?.SetBool(isFly, true);
@@ -95,6 +113,12 @@ public sealed class Projectile : Component, IEntity
 
     protected override void OnFrame()
     {
+        // Its end waits for the frame's end, as a removal would.
+        if (gone || GameClock.Time >= endsAt)
+        {
+            EffectPool.End(SceneObject);
+            return;
+        }
         if (!isHit) PointAlongFlight();
     }
 
@@ -118,7 +142,7 @@ public sealed class Projectile : Component, IEntity
         if (players > 0)
         {
             DealDamage(players);
-            scene.Destroy(SceneObject);
+            gone = true;
             StopFly(struck: true);
             // Gone with the blow: the ground it may touch as well does not matter.
             return;
@@ -128,7 +152,7 @@ public sealed class Projectile : Component, IEntity
             groundHits[0] = null;
             rigidbody.GravityScale = 0f;
             rigidbody.Velocity = Vector2.Zero;
-            scene.Destroy(SceneObject, GameRandom.Range(MinLieTime, MaxLieTime));
+            endsAt = GameClock.Time + GameRandom.Range(MinLieTime, MaxLieTime);
             StopFly(struck: false);
             return;
         }

@@ -67,6 +67,7 @@ public sealed class BossController : StandaloneFighter, ITriggerAreaListener, IA
         base.OnFirstFrame();
         animator = alive.GetComponent<AnimationController>();
         lastSpear = GameClock.Time;
+        SpellPool.Of(SceneObject.Scene).Prepare(spear, attack_BackTime);
     }
 
     public void OnAreaEnter(AreaContact contact)
@@ -105,7 +106,7 @@ public sealed class BossController : StandaloneFighter, ITriggerAreaListener, IA
         if (GameClock.Time >= lastSpear + attack_BackTime)
         {
             lastSpear = GameClock.Time;
-            Spawn(spear, alive.Position);
+            SpellPool.Of(SceneObject.Scene).Cast(spear, alive.Position);
             animator?.SetTrigger(spearAttack);
             Spears++;
         }

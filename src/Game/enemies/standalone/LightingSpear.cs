@@ -9,9 +9,9 @@ namespace Enemies.EnemyScripts;
 /// <summary>
 /// A lightning spear (or ball): it hangs for its wait, takes the way to the player and flies that
 /// way at its speed; the player hit takes <see cref="EnemyAttack.Attack"/>, and the floor or a wall it
-/// meets ends it. It goes after its life time even if it meets nothing.
+/// meets ends it. It ends after its life time even if it meets nothing.
 /// </summary>
-public sealed class LightingSpear : Component, ITriggerAreaListener
+public sealed class LightingSpear : StandaloneSpell, ITriggerAreaListener
 {
     /// <summary>The solid layers that end it: the floor and the walls.</summary>
     public const string GroundLayer = "Ground", WallLayer = "Wall";
@@ -19,27 +19,24 @@ public sealed class LightingSpear : Component, ITriggerAreaListener
     [Platform.Data.Range(0, 60)] public float time = 1f;
     [Platform.Data.Range(0, 60)] public float speed = 6f;
     public int damage = 8;
-    [Platform.Data.Positive] public float liveTime = 5f;
     public SceneObject player;
 
     private Vector2 direction;
-    // Its end waits for the frame's end: a second touch before then must not strike again.
-    private bool spent;
     private bool flying;
-    private float born;
     private int groundLayer, wallLayer;
 
     public bool IsFlying => flying;
 
     protected override void OnCreated()
     {
-        born = GameClock.Time;
+        base.OnCreated();
         groundLayer = Platform.Data.Layers.IndexOf(GroundLayer);
         wallLayer = Platform.Data.Layers.IndexOf(WallLayer);
-        SceneObject.Scene.Destroy(SceneObject, liveTime);
     }
 
-    protected override void OnFrame()
+    protected override void OnCast() => flying = false;
+
+    protected override void Fly()
     {
         if (!flying && GameClock.Time >= born + time) Launch();
         if (flying) SceneObject.Position += direction * (speed * GameClock.DeltaTime);
@@ -49,7 +46,7 @@ public sealed class LightingSpear : Component, ITriggerAreaListener
     private void Launch()
     {
         flying = true;
-        player ??= PlayerManager.Current(SceneObject.Scene)?.player ?? PlayerFinder.Find(SceneObject.Scene);
+        if (player == null || player.IsDestroyed) player = PlayerManager.Current(SceneObject.Scene)?.player ?? PlayerFinder.Find(SceneObject.Scene);
         var to = player != null ? player.Position - SceneObject.Position : Vector2.Zero;
         direction = to.LengthSquared() > 0f ? Vector2.Normalize(to) : new Vector2(0f, -1f);
     }
@@ -59,9 +56,8 @@ public sealed class LightingSpear : Component, ITriggerAreaListener
         if (spent) return;
         bool hero = contact.OtherTag == PlayerFinder.PlayerTag;
         if (!hero && contact.OtherLayer != groundLayer && contact.OtherLayer != wallLayer) return;
+        End();
         if (hero) EnemyAttack.CallAttack(damage);
-        spent = true;
-        SceneObject.Scene.Destroy(SceneObject);
     }
 
     public void OnAreaStay(AreaContact contact) { }

@@ -20,6 +20,8 @@ public sealed class LiteWizardCintrolle : Component
 
     public int Casts { get; private set; }
 
+    protected override void OnFirstFrame() => SpellPool.Of(SceneObject.Scene).Prepare(spear, castTimeOne);
+
     protected override void OnFrame()
     {
         if (player == null || player.IsDestroyed) player = PlayerManager.Current(SceneObject.Scene)?.player ?? PlayerFinder.Find(SceneObject.Scene);
@@ -28,10 +30,7 @@ public sealed class LiteWizardCintrolle : Component
         if (castTime > 0f) return;
         castTime = castTimeOne;
         if (spear == null) return;
-        var obj = spear.Build();
-        obj.LocalPosition = SceneObject.Position + new Vector2(0f, SpearHeight);
-        obj.LocalRotation = SpearRotation;
-        SceneObject.Scene.AddTree(obj);
+        SpellPool.Of(SceneObject.Scene).Cast(spear, SceneObject.Position + new Vector2(0f, SpearHeight), SpearRotation);
         Casts++;
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Enemies.Detection;
+using Enemies.EnemyScripts.AttackTypes;
+using Mechanics.Damage;
+using Platform.Core;
 using Platform.Scenes;
 
 namespace Enemies.EnemyScripts;
@@ -7,6 +10,9 @@ namespace Enemies.EnemyScripts;
 /// <summary>
 /// The standalone scripts' way to the player: the first one of a scene becomes the singleton and
 /// later ones remove themselves. It belongs to its scene: the next scene's first one takes over.
+/// It is also the player's side of the family's blows: the wizards' spells
+/// (<see cref="EnemyAttack.Attack"/>) and the shots told on the bus ("DamageToPlayer") hurt him
+/// as a trap does, whole and without a roll of the damage formula.
 /// </summary>
 public sealed class PlayerManager : Component
 {
@@ -15,6 +21,16 @@ public sealed class PlayerManager : Component
 
     public static PlayerManager singleton;
     public SceneObject player;
+
+    private readonly Action<int> onSpell;
+    private readonly Action<float, SceneObject> onShot;
+    private bool listening;
+
+    public PlayerManager()
+    {
+        onSpell = OnSpell;
+        onShot = OnShot;
+    }
 
     protected override void OnCreated()
     {
@@ -31,6 +47,42 @@ public sealed class PlayerManager : Component
     protected override void OnDestroyed()
     {
         if (singleton == this) singleton = null;
+    }
+
+    // Only the scene's own manager hears the blows, and only while it is on: the class-wide event
+    // and the bus outlive it.
+    protected override void OnEnabled()
+    {
+        if (singleton != this || listening) return;
+        EnemyAttack.Attack += onSpell;
+        Messenger<float, SceneObject>.AddListener(Shot.DamageToPlayerMessage, onShot);
+        listening = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!listening) return;
+        EnemyAttack.Attack -= onSpell;
+        Messenger<float, SceneObject>.RemoveListener(Shot.DamageToPlayerMessage, onShot);
+        listening = false;
+    }
+
+    // A spell knows no side: the blow comes from where the player stands.
+    private void OnSpell(int damage) => Hurt(damage, null);
+
+    private void OnShot(float damage, SceneObject shooter) => Hurt(damage, shooter);
+
+    private void Hurt(float damage, SceneObject from)
+    {
+        if (player == null || player.IsDestroyed) return;
+        var hero = player.GetComponent<IDamagable>();
+        if (hero == null)
+        {
+            Log.Error($"{Insist.SourceOf(SceneObject)}: the player '{player.Name}' can take no blow (no damageable component)");
+            return;
+        }
+        var at = from != null && !from.IsDestroyed ? from.Position : player.Position;
+        hero.TakeDamage(damage, Status.None, at);
     }
 
     public Vector3 GetPlayerPos()

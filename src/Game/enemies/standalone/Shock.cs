@@ -2,15 +2,14 @@ using System.Numerics;
 using Enemies.Detection;
 using Platform.Core;
 using Platform.Physics;
-using Platform.Scenes;
 
 namespace Enemies.EnemyScripts;
 
 /// <summary>
 /// A shock: it gathers harmlessly for a while, then falls; touching the player while it falls raises
-/// <see cref="EnemyAttack.Attack"/> and it is spent. It goes after its life time.
+/// <see cref="EnemyAttack.Attack"/> and it is spent. It ends after its life time.
 /// </summary>
-public sealed class Shock : Component, ITriggerAreaListener
+public sealed class Shock : StandaloneSpell, ITriggerAreaListener
 {
     /// <summary>Seconds it gathers before it can hurt.</summary>
     public const float GatherTime = 2f;
@@ -18,21 +17,12 @@ public sealed class Shock : Component, ITriggerAreaListener
     public const float FallSpeed = 4f;
 
     public int damage = 10;
-    [Platform.Data.Positive] public float liveTime = 4f;
-
-    private float born;
-    // Its end waits for the frame's end: a second touch before then must not strike again.
-    private bool spent;
 
     public bool IsHarmful => GameClock.Time >= born + GatherTime;
 
-    protected override void OnCreated()
-    {
-        born = GameClock.Time;
-        SceneObject.Scene.Destroy(SceneObject, liveTime);
-    }
+    protected override void OnCast() { }
 
-    protected override void OnFrame()
+    protected override void Fly()
     {
         if (IsHarmful) SceneObject.Position -= new Vector2(0f, FallSpeed * GameClock.DeltaTime);
     }
@@ -46,9 +36,8 @@ public sealed class Shock : Component, ITriggerAreaListener
 
     private void Strike(AreaContact contact)
     {
-        if (!IsHarmful || spent || contact.OtherTag != PlayerFinder.PlayerTag) return;
-        spent = true;
+        if (spent || !IsHarmful || contact.OtherTag != PlayerFinder.PlayerTag) return;
+        End();
         EnemyAttack.CallAttack(damage);
-        SceneObject.Scene.Destroy(SceneObject);
     }
 }

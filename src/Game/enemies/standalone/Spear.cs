@@ -2,33 +2,26 @@ using System.Numerics;
 using Enemies.Detection;
 using Platform.Core;
 using Platform.Physics;
-using Platform.Scenes;
 
 namespace Enemies.EnemyScripts;
 
 /// <summary>
 /// A thrown spear: it hangs for its aim time, then takes the way to the player and covers that way
-/// each second; touching the player raises <see cref="EnemyAttack.Attack"/>. It goes after its life time.
+/// each second; touching the player raises <see cref="EnemyAttack.Attack"/>. It ends after its life time.
 /// </summary>
-public sealed class Spear : Component, ITriggerAreaListener
+public sealed class Spear : StandaloneSpell, ITriggerAreaListener
 {
     [Platform.Data.Range(0, 60)] public float aimTime = 2f;
-    [Platform.Data.Positive] public float liveTime = 5f;
     public int damage = 10;
 
     private Vector2 direction;
     private bool flying;
-    private float born;
 
     public bool IsFlying => flying;
 
-    protected override void OnCreated()
-    {
-        born = GameClock.Time;
-        SceneObject.Scene.Destroy(SceneObject, liveTime);
-    }
+    protected override void OnCast() => flying = false;
 
-    protected override void OnFrame()
+    protected override void Fly()
     {
         if (!flying && GameClock.Time >= born + aimTime)
         {
@@ -41,9 +34,9 @@ public sealed class Spear : Component, ITriggerAreaListener
 
     public void OnAreaEnter(AreaContact contact)
     {
-        if (!flying || contact.OtherTag != PlayerFinder.PlayerTag) return;
+        if (spent || !flying || contact.OtherTag != PlayerFinder.PlayerTag) return;
+        End();
         EnemyAttack.CallAttack(damage);
-        SceneObject.Scene.Destroy(SceneObject);
     }
 
     public void OnAreaStay(AreaContact contact) { }

@@ -98,15 +98,8 @@ public abstract class StandaloneFighter : Component, IDamagable
         SceneObject.Scene.Destroy(SceneObject);
     }
 
-    protected SceneObject Spawn(ObjectTemplate template, Vector2 at, float? rotation = null)
-    {
-        if (template == null) return null;
-        var obj = template.Build();
-        obj.LocalPosition = at;
-        if (rotation is float turn) obj.LocalRotation = turn;
-        SceneObject.Scene.AddTree(obj);
-        return obj;
-    }
+    protected SceneObject Spawn(ObjectTemplate template, Vector2 at, float? rotation = null) =>
+        EffectPool.Of(SceneObject.Scene).Take(template, at, rotation);
 
     /// <summary>Turns the body to face a side (+1 right, -1 left) through its mirror.</summary>
     protected void Face(int direction)

@@ -32,6 +32,10 @@ public sealed class WizardController : Component
     {
         attacks.Add(Shock);
         attacks.Add(LightningBall);
+        // Either spell may come at every cast.
+        var pool = SpellPool.Of(SceneObject.Scene);
+        pool.Prepare(shock, SpellInterval);
+        pool.Prepare(ball, SpellInterval);
     }
 
     protected override void OnFrame()
@@ -67,9 +71,7 @@ public sealed class WizardController : Component
     private void Cast(ObjectTemplate spell, Vector2 at)
     {
         if (spell == null) return;
-        var obj = spell.Build();
-        obj.LocalPosition = at;
-        SceneObject.Scene.AddTree(obj);
+        SpellPool.Of(SceneObject.Scene).Cast(spell, at);
         Casts++;
     }
 }
