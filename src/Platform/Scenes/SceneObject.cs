@@ -25,6 +25,10 @@ public sealed class SceneObject
     private bool localMatrixKept;
     private bool worldMatrixKept;
     private bool worldRotationKept;
+    /// <summary>This object or one under it may keep a world placement; a full forget stops where none does.</summary>
+    private bool placementKept;
+    private bool inverseWorldKept;
+    private Matrix3x2 inverseWorld;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -139,7 +143,9 @@ public sealed class SceneObject
             // Bodies at rest are written back every step: the very same value keeps what was worked out.
             if (Same(localPosition.X, value.X) && Same(localPosition.Y, value.Y)) return;
             localPosition = value;
-            Moved();
+            // A shift turns nothing: world rotations here and below stay as worked out.
+            localMatrixKept = false;
+            UnplaceMatrices();
         }
     }
 
@@ -177,6 +183,7 @@ public sealed class SceneObject
             if (worldMatrixKept) return worldMatrix;
             worldMatrix = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
             worldMatrixKept = true;
+            placementKept = true;
             return worldMatrix;
         }
     }
@@ -195,10 +202,37 @@ public sealed class SceneObject
     /// </summary>
     private void Unplace()
     {
+        if (!placementKept) return;
+        placementKept = false;
         worldRotationKept = false;
+        worldMatrixKept = false;
+        inverseWorldKept = false;
+        for (int i = 0; i < children.Count; i++) children[i].Unplace();
+    }
+
+    /// <summary>
+    /// Forgets the world matrices of this object and everything under it but keeps their world
+    /// rotations: a matrix's turning part never depends on any translation on the way to the root.
+    /// </summary>
+    private void UnplaceMatrices()
+    {
         if (!worldMatrixKept) return;
         worldMatrixKept = false;
-        for (int i = 0; i < children.Count; i++) children[i].Unplace();
+        inverseWorldKept = false;
+        for (int i = 0; i < children.Count; i++) children[i].UnplaceMatrices();
+    }
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/>, kept while it is: every child written back in a step uses it.</summary>
+    private Matrix3x2 InverseWorldMatrix
+    {
+        get
+        {
+            var world = WorldMatrix;
+            if (inverseWorldKept) return inverseWorld;
+            Matrix3x2.Invert(world, out inverseWorld);
+            inverseWorldKept = true;
+            return inverseWorld;
+        }
     }
 
     /// <summary>World position.</summary>
@@ -208,8 +242,7 @@ public sealed class SceneObject
         set
         {
             if (parent == null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector2.Transform(value, inverse);
+            LocalPosition = Vector2.Transform(value, parent.InverseWorldMatrix);
         }
     }
 
