@@ -23,6 +23,9 @@ public sealed class SceneObject
     private Matrix3x2 worldMatrix;
     private float worldRotation;
     private bool localMatrixKept;
+    /// <summary>The scale, turn and mirror of the local matrix, kept across shifts: a moving body changes only its position.</summary>
+    private Matrix3x2 localTurn;
+    private bool localTurnKept;
     private bool worldMatrixKept;
     private bool worldRotationKept;
     /// <summary>This object or one under it may keep a world placement; a full forget stops where none does.</summary>
@@ -168,9 +171,13 @@ public sealed class SceneObject
         get
         {
             if (localMatrixKept) return localMatrix;
-            var m = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
-            if (localMirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
-            localMatrix = m * Matrix3x2.CreateTranslation(localPosition);
+            if (!localTurnKept)
+            {
+                localTurn = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+                if (localMirrored) localTurn *= Matrix3x2.CreateScale(-1f, 1f);
+                localTurnKept = true;
+            }
+            localMatrix = localTurn * Matrix3x2.CreateTranslation(localPosition);
             localMatrixKept = true;
             return localMatrix;
         }
@@ -193,6 +200,7 @@ public sealed class SceneObject
     private void Moved()
     {
         localMatrixKept = false;
+        localTurnKept = false;
         Unplace();
     }
 
