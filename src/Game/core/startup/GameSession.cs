@@ -123,11 +123,13 @@ public sealed class GameSession : IDisposable
         if (!SceneDirector.CanLoad(first)) throw new StartError($"--scene: no scene named '{first}'", 2);
         if (!SceneDirector.LoadNow(first))
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
-        // The font and the interface skin, which the first drawn frame would otherwise read itself.
+        // The font and the interface skin, which the first drawn frame would otherwise read itself,
+        // and the pixels of the first scene's images, so that frame only uploads them.
         if (Windowed)
         {
             _ = PixelFont.Standard;
             _ = Platform.Interface.UiSkin.Current;
+            Texture.DecodeLoaded();
         }
     }
 
