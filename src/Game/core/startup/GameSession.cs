@@ -192,6 +192,18 @@ public sealed class GameSession : IDisposable
     {
         float dt = PlaysInFixedFrames(options, Windowed, GameClock.FrameCount) ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
         GameLoop.RunFrame(dt, draw: Windowed);
+        if (!firstFrameTold && GameLoop.DrawnFrames > 0) TellFirstFrame();
+    }
+
+    private bool firstFrameTold;
+
+    /// <summary>How long the start took, from the process's start to the first frame on screen: the figure a quick start is judged by.</summary>
+    private void TellFirstFrame()
+    {
+        firstFrameTold = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Log.Info($"first frame drawn {ms:F1} ms after the process started");
     }
 
     /// <summary>
