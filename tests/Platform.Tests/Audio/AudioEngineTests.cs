@@ -302,6 +302,17 @@ public sealed class AudioEngineTests
             AudioEngine.Stop(theme);
             uint again = AudioEngine.Post("Theme", null);
             Assert.True(AudioEngine.IsOnDevice(again));
+
+            // More voices of a loaded clip open more slots of it, and that allocates nothing
+            // (the first slot and the first alias have been made: the runtime's first calls cost).
+            AudioEngine.ClipLoadsHeld = false;
+            AudioEngine.Post("Jump", null);
+            AudioEngine.Post("Jump", null);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            uint second = AudioEngine.Post("Jump", null);
+            uint third = AudioEngine.Post("Jump", null);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(AudioEngine.IsOnDevice(second) && AudioEngine.IsOnDevice(third));
         }
         finally
         {
