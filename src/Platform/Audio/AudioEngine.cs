@@ -33,6 +33,8 @@ public static class AudioEngine
         public SceneObject Emitter;
         public float Elapsed;
         public float Pan;
+        /// <summary>Posted while clip loads were held, its clip not yet loaded: it sounds from the first update after.</summary>
+        public bool Waiting;
     }
 
     private static Dictionary<string, SoundBankEvent> events = new(StringComparer.Ordinal);
@@ -49,6 +51,14 @@ public static class AudioEngine
     private static uint lastId;
 
     public static bool IsStarted { get; private set; }
+
+    /// <summary>
+    /// While set, a post whose clip is not loaded yet does not read the disk: its voice waits,
+    /// silent but playing in every other way, and sounds from the first update after the hold is
+    /// lifted. Start-up holds loads until the first frame is on screen, so opening the menu's
+    /// music stream does not delay it.
+    /// </summary>
+    public static bool ClipLoadsHeld { get; set; }
     /// <summary>The content path of the loaded sound bank, or null.</summary>
     public static string BankFile { get; private set; }
     /// <summary>True while no sound device is open: nothing is heard, everything else works.</summary>
@@ -93,6 +103,7 @@ public static class AudioEngine
         if (IsStarted && !IsSilent) Raylib.CloseAudioDevice();
         IsStarted = false;
         IsSilent = true;
+        ClipLoadsHeld = false;
         emitters.Clear();
         reportedUnregistered.Clear();
         unknownEvents.Clear();
@@ -228,25 +239,33 @@ public static class AudioEngine
         voice.Elapsed = 0;
         voice.Pan = PanOf(emitter, 0);
         voice.Slot = -1;
-        if (!IsSilent)
-        {
-            int slot = clip.Acquire();
-            if (slot < 0)
-            {
-                // Every slot of this clip sounds already: the oldest of them gives way.
-                Finish(OldestVoice(clip), stop: true);
-                slot = clip.Acquire();
-            }
-            voice.Slot = slot;
-            if (slot >= 0) clip.Play(slot, Gain(ev), voice.Pan);
-        }
+        voice.Waiting = !IsSilent && ClipLoadsHeld && clip.SlotCount == 0;
+        if (!IsSilent && !voice.Waiting) Sound(voice);
         active.Add(voice);
         byId[voice.Id] = voice;
         RecentEvents.Add(ev.Name, frame, voice.Id);
         return voice.Id;
     }
 
+    /// <summary>Puts a voice on a slot of its clip and plays it.</summary>
+    private static void Sound(Voice voice)
+    {
+        var clip = voice.Clip;
+        int slot = clip.Acquire();
+        if (slot < 0)
+        {
+            // Every slot of this clip sounds already: the oldest of them gives way.
+            Finish(OldestVoice(clip), stop: true);
+            slot = clip.Acquire();
+        }
+        voice.Slot = slot;
+        if (slot >= 0) clip.Play(slot, Gain(voice.Event), voice.Pan);
+    }
+
     public static bool IsPlaying(uint playingId) => playingId != 0 && byId.ContainsKey(playingId);
+
+    /// <summary>True while a playing event has its clip open on the sound device.</summary>
+    internal static bool IsOnDevice(uint playingId) => playingId != 0 && byId.TryGetValue(playingId, out var v) && v.Slot >= 0;
 
     /// <summary>Stops one playing event; an id that has finished or was never given is ignored.</summary>
     public static void Stop(uint playingId)
@@ -312,6 +331,7 @@ public static class AudioEngine
         voice.Clip = null;
         voice.Emitter = null;
         voice.Slot = -1;
+        voice.Waiting = false;
         spare.Push(voice);
     }
 
@@ -372,8 +392,14 @@ public static class AudioEngine
                 if (v.Emitter.IsDestroyed) v.Emitter = null;
                 else v.Pan = PanOf(v.Emitter, v.Pan);
             }
+            if (v.Waiting && !ClipLoadsHeld)
+            {
+                v.Waiting = false;
+                Sound(v);
+            }
             bool sounding;
-            if (v.Slot >= 0)
+            if (v.Waiting) sounding = true;
+            else if (v.Slot >= 0)
             {
                 sounding = v.Clip.Tick(v.Slot);
                 if (sounding)

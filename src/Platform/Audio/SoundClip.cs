@@ -21,6 +21,7 @@ internal sealed class SoundClip
     private readonly Music[] streams;
     private readonly bool[] busy;
     private int count;
+    private string fullPath;
 
     public SoundClip(string path, float duration, bool streamed)
     {
@@ -55,17 +56,19 @@ internal sealed class SoundClip
 
     private bool AddSlot()
     {
-        string full = Content.FullPath(Path);
         if (Streamed)
         {
-            var music = Raylib.LoadMusicStream(full);
+            // Worked out once: every later slot is opened in play, where a new string would be garbage.
+            fullPath ??= Content.FullPath(Path);
+            var music = Raylib.LoadMusicStream(fullPath);
             if (!Raylib.IsMusicValid(music)) return false;
             music.Looping = true;
             streams[count++] = music;
         }
         else
         {
-            var sound = count == 0 ? Raylib.LoadSound(full) : Raylib.LoadSoundAlias(sounds[0]);
+            // An alias shares the first slot's samples: no file, no path.
+            var sound = count == 0 ? Raylib.LoadSound(Content.FullPath(Path)) : Raylib.LoadSoundAlias(sounds[0]);
             if (!Raylib.IsSoundValid(sound)) return false;
             sounds[count++] = sound;
         }

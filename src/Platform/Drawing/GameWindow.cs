@@ -63,6 +63,8 @@ public static class GameWindow
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The library is loaded now: the mouse hook reads its symbols while the window opens.
+        Input.MouseButtonHook.BeginFinding();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFiles.Install();
         Raylib.InitWindow(Graphics.VirtualWidth * scale, Graphics.VirtualHeight * scale, title);

@@ -12,6 +12,9 @@ public sealed class Texture
     private static readonly Dictionary<string, Texture> cache = new(StringComparer.Ordinal);
     private Texture2D gpu;
     private bool uploaded;
+    /// <summary>The pixels read and unpacked ahead, off the main thread, waiting for the first draw to upload them.</summary>
+    private Image decoded;
+    private bool hasDecoded;
 
     public string Path { get; }
     public int Width { get; }
@@ -43,20 +46,45 @@ public sealed class Texture
             if (!uploaded)
             {
                 uploaded = true;
-                gpu = Raylib.LoadTexture(Content.FullPath(Path));
+                if (hasDecoded)
+                {
+                    gpu = Raylib.LoadTextureFromImage(decoded);
+                    Raylib.UnloadImage(decoded);
+                    hasDecoded = false;
+                }
+                else gpu = Raylib.LoadTexture(Content.FullPath(Path));
                 Raylib.SetTextureFilter(gpu, TextureFilter.Point);
             }
             return gpu;
         }
     }
 
-    /// <summary>Forgets uploaded textures; called when the window closes.</summary>
+    /// <summary>
+    /// Reads and unpacks the pixels of every image loaded so far, so their first draw only hands
+    /// them to the graphics card. Touches no graphics device: start-up calls it on a worker while
+    /// the window opens, for the first scene's images. Not to be called beside drawing.
+    /// </summary>
+    public static void DecodeLoaded()
+    {
+        foreach (var t in cache.Values)
+        {
+            if (t.uploaded || t.hasDecoded) continue;
+            var image = Raylib.LoadImage(Content.FullPath(t.Path));
+            if (!Raylib.IsImageValid(image)) continue;
+            t.decoded = image;
+            t.hasDecoded = true;
+        }
+    }
+
+    /// <summary>Forgets uploaded textures and pixels read ahead; called when the window closes.</summary>
     internal static void ReleaseAll()
     {
         foreach (var t in cache.Values)
         {
             if (t.uploaded) Raylib.UnloadTexture(t.gpu);
+            if (t.hasDecoded) Raylib.UnloadImage(t.decoded);
             t.uploaded = false;
+            t.hasDecoded = false;
         }
     }
 

@@ -35,21 +35,48 @@ internal static unsafe class MouseButtonHook
         return was;
     }
 
+    /// <summary>Where the toolkit's setter lies, or why it was not found (a null path: no library to look in).</summary>
+    private readonly record struct Setter(nint Address, string Path);
+
+    private static Task<Setter> finding;
+
+    private static bool Supported => OperatingSystem.IsLinux() && Environment.Is64BitProcess;
+
+    /// <summary>
+    /// Starts looking for the toolkit's setter on a worker (reading the library's symbol table takes
+    /// a while); the window calls it once the library is loaded, before it opens, so the look-up
+    /// runs while the window opens and <see cref="Install"/> only uses its answer.
+    /// </summary>
+    public static void BeginFinding()
+    {
+        if (Installed || finding != null || !Supported) return;
+        finding = Task.Run(FindSetter);
+    }
+
+    private static Setter FindSetter()
+    {
+        string path = LoadedPath();
+        if (path == null) return new Setter(0, null);
+        var symbols = FunctionOffsets(File.ReadAllBytes(path), SetCallback, Anchor);
+        if (symbols[0] == 0 || symbols[1] == 0) return new Setter(0, path);
+        nint anchor = NativeLibrary.GetExport(NativeLibrary.Load(path), Anchor);
+        return new Setter(anchor - (nint)symbols[1] + (nint)symbols[0], path);
+    }
+
     public static void Install()
     {
-        if (Installed || !OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return;
+        if (Installed || !Supported) return;
         try
         {
-            string path = LoadedPath();
-            if (path == null) return;
-            var symbols = FunctionOffsets(File.ReadAllBytes(path), SetCallback, Anchor);
-            if (symbols[0] == 0 || symbols[1] == 0)
+            var found = finding != null ? finding.GetAwaiter().GetResult() : FindSetter();
+            finding = null;
+            if (found.Path == null) return;
+            if (found.Address == 0)
             {
-                Log.Warning($"{path}: no symbol '{SetCallback}'; quick clicks are seen by sampling only");
+                Log.Warning($"{found.Path}: no symbol '{SetCallback}'; quick clicks are seen by sampling only");
                 return;
             }
-            nint anchor = NativeLibrary.GetExport(NativeLibrary.Load(path), Anchor);
-            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(anchor - (nint)symbols[1] + (nint)symbols[0]);
+            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found.Address;
             previous = set((nint)Raylib.GetWindowHandle(), &OnMouseButton);
             Installed = true;
         }
@@ -61,6 +88,7 @@ internal static unsafe class MouseButtonHook
 
     public static void Uninstall()
     {
+        finding = null;
         Installed = false;
         previous = null;
         pressed = false;

@@ -183,7 +183,9 @@ public abstract class Collider : Component
         // Asked before every step; most colliders and bodies have not moved since the last answer.
         if (frameKept && SameBits(world, frameWorld) && SameBits(bodyPosition, frameBodyPosition) && SameBits(bodyRotation, frameBodyRotation))
             return frame;
-        var bodyFrame = Matrix3x2.CreateRotation(bodyRotation * AetherInterop.Deg2Rad) * Matrix3x2.CreateTranslation(bodyPosition);
+        // A walking body turns seldom: its turn is worked out again only when it changes.
+        if (!frameKept || !SameBits(bodyRotation, frameBodyRotation)) frameBodyTurn = Matrix3x2.CreateRotation(bodyRotation * AetherInterop.Deg2Rad);
+        var bodyFrame = frameBodyTurn * Matrix3x2.CreateTranslation(bodyPosition);
         Matrix3x2.Invert(bodyFrame, out var inverse);
         frame = world * inverse;
         frameWorld = world;
@@ -194,6 +196,7 @@ public abstract class Collider : Component
     }
 
     private Matrix3x2 frame;
+    private Matrix3x2 frameBodyTurn;
     private Matrix3x2 frameWorld;
     private Vector2 frameBodyPosition;
     private float frameBodyRotation;

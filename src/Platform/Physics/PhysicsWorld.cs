@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
 
     internal World Aether => aether;
 
+    /// <summary>A physics floor recording what this world's bodies go into each step with, or null.</summary>
+    internal PhysicsFloor Floor;
+
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
@@ -78,6 +81,7 @@ public sealed partial class PhysicsWorld
         ReserveContacts();
         PrepareBodies(dt);
         BoardRiders();
+        Floor?.RecordStep();
         aether.Step(dt);
         stepIndex++;
         LandRiders();

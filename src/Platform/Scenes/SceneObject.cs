@@ -23,8 +23,15 @@ public sealed class SceneObject
     private Matrix3x2 worldMatrix;
     private float worldRotation;
     private bool localMatrixKept;
+    /// <summary>The scale, turn and mirror of the local matrix, kept across shifts: a moving body changes only its position.</summary>
+    private Matrix3x2 localTurn;
+    private bool localTurnKept;
     private bool worldMatrixKept;
     private bool worldRotationKept;
+    /// <summary>This object or one under it may keep a world placement; a full forget stops where none does.</summary>
+    private bool placementKept;
+    private bool inverseWorldKept;
+    private Matrix3x2 inverseWorld;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -139,7 +146,9 @@ public sealed class SceneObject
             // Bodies at rest are written back every step: the very same value keeps what was worked out.
             if (Same(localPosition.X, value.X) && Same(localPosition.Y, value.Y)) return;
             localPosition = value;
-            Moved();
+            // A shift turns nothing: world rotations here and below stay as worked out.
+            localMatrixKept = false;
+            UnplaceMatrices();
         }
     }
 
@@ -162,9 +171,13 @@ public sealed class SceneObject
         get
         {
             if (localMatrixKept) return localMatrix;
-            var m = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
-            if (localMirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
-            localMatrix = m * Matrix3x2.CreateTranslation(localPosition);
+            if (!localTurnKept)
+            {
+                localTurn = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+                if (localMirrored) localTurn *= Matrix3x2.CreateScale(-1f, 1f);
+                localTurnKept = true;
+            }
+            localMatrix = localTurn * Matrix3x2.CreateTranslation(localPosition);
             localMatrixKept = true;
             return localMatrix;
         }
@@ -177,6 +190,7 @@ public sealed class SceneObject
             if (worldMatrixKept) return worldMatrix;
             worldMatrix = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
             worldMatrixKept = true;
+            placementKept = true;
             return worldMatrix;
         }
     }
@@ -186,6 +200,7 @@ public sealed class SceneObject
     private void Moved()
     {
         localMatrixKept = false;
+        localTurnKept = false;
         Unplace();
     }
 
@@ -195,10 +210,37 @@ public sealed class SceneObject
     /// </summary>
     private void Unplace()
     {
+        if (!placementKept) return;
+        placementKept = false;
         worldRotationKept = false;
+        worldMatrixKept = false;
+        inverseWorldKept = false;
+        for (int i = 0; i < children.Count; i++) children[i].Unplace();
+    }
+
+    /// <summary>
+    /// Forgets the world matrices of this object and everything under it but keeps their world
+    /// rotations: a matrix's turning part never depends on any translation on the way to the root.
+    /// </summary>
+    private void UnplaceMatrices()
+    {
         if (!worldMatrixKept) return;
         worldMatrixKept = false;
-        for (int i = 0; i < children.Count; i++) children[i].Unplace();
+        inverseWorldKept = false;
+        for (int i = 0; i < children.Count; i++) children[i].UnplaceMatrices();
+    }
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/>, kept while it is: every child written back in a step uses it.</summary>
+    private Matrix3x2 InverseWorldMatrix
+    {
+        get
+        {
+            var world = WorldMatrix;
+            if (inverseWorldKept) return inverseWorld;
+            Matrix3x2.Invert(world, out inverseWorld);
+            inverseWorldKept = true;
+            return inverseWorld;
+        }
     }
 
     /// <summary>World position.</summary>
@@ -208,8 +250,7 @@ public sealed class SceneObject
         set
         {
             if (parent == null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector2.Transform(value, inverse);
+            LocalPosition = Vector2.Transform(value, parent.InverseWorldMatrix);
         }
     }
 

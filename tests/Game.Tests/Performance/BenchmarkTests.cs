@@ -9,7 +9,7 @@ namespace Runehold.Tests.Performance;
 public sealed class BenchmarkTests
 {
     [Fact]
-    public void Warms_up_by_real_time_and_reports_windows_bytes_bodies_and_the_physics_floor()
+    public void Warms_up_by_real_time_and_reports_windows_bytes_bodies_and_both_physics_floors()
     {
         using var game = new TestGame(scene: "Level01");
         int bodies = PhysicsWorld.Of(game.Scene).BodyCount;
@@ -22,7 +22,7 @@ public sealed class BenchmarkTests
         Assert.True(r.GetProperty("warmUpSeconds").GetDouble() >= Benchmark.WarmUpSeconds - 0.01);
         Assert.Equal(0, r.GetProperty("bytesPerFrame").GetDouble());
         Assert.Equal(bodies, r.GetProperty("bodies").GetInt32());
-        foreach (var spread in new[] { "msPerFrame", "physicsFloorMsPerFrame", "timesPhysicsFloor" })
+        foreach (var spread in new[] { "msPerFrame", "physicsFloorMsPerFrame", "timesPhysicsFloor", "stillFloorMsPerFrame", "timesStillFloor" })
         {
             var s = r.GetProperty(spread);
             double min = s.GetProperty("min").GetDouble(), median = s.GetProperty("median").GetDouble(), max = s.GetProperty("max").GetDouble();

@@ -271,6 +271,74 @@ public sealed class AudioEngineTests
     }
 
     [Fact]
+    public void A_clip_posted_while_loads_are_held_waits_then_sounds_and_a_loaded_one_sounds_at_once()
+    {
+        using var content = new AudioTestContent();
+        // A device that plays into nothing, so a machine without a sound card opens one too.
+        content.Write("asound.conf", "pcm.!default { type null }\nctl.!default { type null }\n");
+        string oldAlsa = Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH");
+        NativeEnvironment.Set("ALSA_CONFIG_PATH", Path.Combine(content.Root, "asound.conf"));
+        try
+        {
+            AudioEngine.Shutdown();
+            AudioEngine.Start(deviceWanted: true);
+            Assert.False(AudioEngine.IsSilent, "no sound device opened, even one playing into nothing");
+            AudioEngine.LoadBank(AudioTestContent.BankFile);
+
+            AudioEngine.ClipLoadsHeld = true;
+            uint theme = AudioEngine.Post("Theme", null);
+            Assert.True(AudioEngine.IsPlaying(theme));
+            Assert.False(AudioEngine.IsOnDevice(theme));
+            AudioEngine.Update(0.02f);
+            Assert.True(AudioEngine.IsPlaying(theme));
+            Assert.False(AudioEngine.IsOnDevice(theme));
+
+            AudioEngine.ClipLoadsHeld = false;
+            AudioEngine.Update(0.02f);
+            Assert.True(AudioEngine.IsOnDevice(theme));
+
+            // Held again: a clip already open needs no disk, so it sounds on its post.
+            AudioEngine.ClipLoadsHeld = true;
+            AudioEngine.Stop(theme);
+            uint again = AudioEngine.Post("Theme", null);
+            Assert.True(AudioEngine.IsOnDevice(again));
+
+            // More voices of a loaded clip open more slots of it, and that allocates nothing
+            // (the first slot and the first alias have been made: the runtime's first calls cost).
+            AudioEngine.ClipLoadsHeld = false;
+            AudioEngine.Post("Jump", null);
+            AudioEngine.Post("Jump", null);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            uint second = AudioEngine.Post("Jump", null);
+            uint third = AudioEngine.Post("Jump", null);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(AudioEngine.IsOnDevice(second) && AudioEngine.IsOnDevice(third));
+        }
+        finally
+        {
+            AudioEngine.Shutdown();
+            NativeEnvironment.Set("ALSA_CONFIG_PATH", oldAlsa);
+        }
+    }
+
+    /// <summary>The process's own environment, which the sound library reads (.NET keeps a copy of its own).</summary>
+    private static class NativeEnvironment
+    {
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+        private static extern int SetEnv(string name, string value, int overwrite);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
+        private static extern int UnsetEnv(string name);
+
+        public static void Set(string name, string value)
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            if (value == null) UnsetEnv(name);
+            else SetEnv(name, value, 1);
+        }
+    }
+
+    [Fact]
     public void TheGamesOwnSoundBankLoads()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

@@ -16,6 +16,11 @@ public class PlacementTests
         { "middle placed by world position", (_, middle, _) => middle.Position = new Vector2(-7, 4) },
         { "leaf moved to another parent", (root, _, leaf) => leaf.SetParent(root, keepWorldPosition: false) },
         { "leaf taken to the top", (_, _, leaf) => leaf.SetParent(null, keepWorldPosition: false) },
+        // A shift keeps world rotations below it; a turn after it must still reach them.
+        { "middle moved, then root turned", (root, middle, _) => { middle.LocalPosition = new Vector2(4, 4); root.LocalRotation = 75; } },
+        { "leaf moved, read, then middle mirrored", (root, middle, leaf) => { leaf.LocalPosition = new Vector2(2, 2); _ = leaf.Rotation; middle.LocalMirrored = true; } },
+        // Placing by world position twice under a parent that turned in between.
+        { "middle placed, root turned, middle placed again", (root, middle, _) => { middle.Position = new Vector2(-7, 4); root.LocalRotation = 120; middle.Position = new Vector2(2, -3); } },
     };
 
     [Theory]
@@ -31,6 +36,20 @@ public class PlacementTests
         Assert.Equal(Vector2.Transform(Vector2.Zero, fresh), leaf.Position);
         float x = leaf.IsMirroredInWorld ? -fresh.M11 : fresh.M11;
         Assert.Equal(MathF.Atan2(fresh.M12, x) * 180f / MathF.PI, leaf.Rotation);
+    }
+
+    [Fact]
+    public void Placing_by_world_position_lands_there_after_the_parent_turned_or_moved()
+    {
+        var (root, middle, leaf) = Chain();
+        foreach (var change in new Action[] { () => root.LocalRotation = 120, () => root.LocalPosition = new Vector2(-3, 8), () => middle.LocalMirrored = true })
+        {
+            leaf.Position = new Vector2(5, 5);
+            change();
+            var target = new Vector2(2, -3);
+            leaf.Position = target;
+            Assert.True(Vector2.Distance(target, leaf.Position) < 1e-4f, $"{leaf.Position}");
+        }
     }
 
     private static (SceneObject root, SceneObject middle, SceneObject leaf) Chain()

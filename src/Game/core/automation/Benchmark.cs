@@ -10,8 +10,9 @@ namespace Runehold.Core.Automation;
 /// <summary>
 /// Times steady play of the loaded scene. It first plays for a few seconds of real time, until the
 /// code has reached its optimised form and the timings have settled; then it times several windows
-/// of frames, each followed by the same simulated time of the bare physics under the scene, and
-/// prints the median, minimum and maximum of each with their ratio, the bytes allocated per timed
+/// of frames, each followed by the bare physics under the scene for the same simulated time (the
+/// moving floor, which replays the window's motion, and the still floor, left to itself), and
+/// prints the median, minimum and maximum of each with their ratios, the bytes allocated per timed
 /// frame and the number of bodies.
 /// </summary>
 public static class Benchmark
@@ -24,23 +25,51 @@ public static class Benchmark
     public const double SettledSpread = 0.05;
     public const int TimedWindows = 7;
     private const float Frame = GameSession.HeadlessFrame;
+    /// <summary>Room for the odd extra step a window of frames can hold as the fixed-step remainder carries over.</summary>
+    private const int SpareSteps = 2;
 
     private sealed class Timing
     {
         public readonly int Frames;
         public readonly bool Drawn;
-        /// <summary>False when only the floor is timed.</summary>
-        public bool GameToo = true;
-        public readonly PhysicsFloor Floor;
+        /// <summary>False when the game's frames are played only to drive the floors, not timed.</summary>
+        public bool GameTimed = true;
+        public readonly PhysicsWorld Physics;
+        public readonly PhysicsFloor Still;
+        public readonly PhysicsFloor Moving;
         public readonly int FloorSteps;
         public long Bytes;
 
-        public Timing(int frames, bool drawn, PhysicsFloor floor)
+        public Timing(int frames, bool drawn, PhysicsWorld physics)
         {
             Frames = frames;
             Drawn = drawn;
-            Floor = floor;
+            Physics = physics;
+            Still = new PhysicsFloor(physics);
+            Moving = new PhysicsFloor(physics);
             FloorSteps = (int)MathF.Round(frames * Frame / Platform.Core.GameClock.PhysicsStep);
+        }
+    }
+
+    private sealed class Figures
+    {
+        public readonly double[] Game = new double[TimedWindows];
+        public readonly double[] Moving = new double[TimedWindows];
+        public readonly double[] Still = new double[TimedWindows];
+
+        public void Time(Timing run, int w)
+        {
+            Game[w] = TimeGame(run, countBytes: true);
+            Moving[w] = TimeMovingFloor(run);
+            Still[w] = TimeStillFloor(run);
+        }
+
+        /// <summary>The game's cost over a floor's, window by window.</summary>
+        public double[] GameOver(double[] floor)
+        {
+            var ratio = new double[TimedWindows];
+            for (int w = 0; w < TimedWindows; w++) ratio[w] = floor[w] > 0 ? Game[w] / floor[w] : 0;
+            return ratio;
         }
     }
 
@@ -49,20 +78,13 @@ public static class Benchmark
         // Drawing is timed as fast as it goes, not held to the frame rate.
         if (drawn) GameWindow.SetTargetFrameRate(0);
         var physics = PhysicsWorld.Of(SceneDirector.Active);
-        var run = new Timing(frames, drawn, new PhysicsFloor(physics));
+        var run = new Timing(frames, drawn, physics);
 
         double warmUp = WarmUp(run);
         GC.Collect();
-        var game = new double[TimedWindows];
-        var floor = new double[TimedWindows];
-        var ratio = new double[TimedWindows];
+        var f = new Figures();
         run.Bytes = 0;
-        for (int w = 0; w < TimedWindows; w++)
-        {
-            game[w] = TimeGame(run, countBytes: true);
-            floor[w] = TimeFloor(run);
-            ratio[w] = floor[w] > 0 ? game[w] / floor[w] : 0;
-        }
+        for (int w = 0; w < TimedWindows; w++) f.Time(run, w);
 
         var result = new Dictionary<string, object>
         {
@@ -71,74 +93,91 @@ public static class Benchmark
             ["frames"] = frames,
             ["windows"] = TimedWindows,
             ["warmUpSeconds"] = Math.Round(warmUp, 2),
-            ["msPerFrame"] = Spread(game),
+            ["msPerFrame"] = Spread(f.Game),
             ["bytesPerFrame"] = Math.Round((double)run.Bytes / (frames * TimedWindows), 2),
             ["bodies"] = physics.BodyCount,
-            ["physicsFloorMsPerFrame"] = Spread(floor),
-            ["timesPhysicsFloor"] = Spread(ratio),
+            ["physicsFloorMsPerFrame"] = Spread(f.Moving),
+            ["timesPhysicsFloor"] = Spread(f.GameOver(f.Moving)),
+            ["stillFloorMsPerFrame"] = Spread(f.Still),
+            ["timesStillFloor"] = Spread(f.GameOver(f.Still)),
         };
         return JsonSerializer.Serialize(result);
     }
 
     /// <summary>
-    /// The bare physics floor of the loaded scene alone, warmed up and timed the same way, for
-    /// timing the floor in a process of its own.
+    /// The bare physics floors of the loaded scene alone, warmed up and timed the same way, for
+    /// timing them in a process of their own: the game's frames still play, untimed, to give the
+    /// moving floor its motion.
     /// </summary>
     public static string RunFloor(int frames)
     {
         var physics = PhysicsWorld.Of(SceneDirector.Active);
-        var run = new Timing(frames, drawn: false, new PhysicsFloor(physics)) { GameToo = false };
+        var run = new Timing(frames, drawn: false, physics) { GameTimed = false };
         double warmUp = WarmUp(run);
-        var floor = new double[TimedWindows];
-        for (int w = 0; w < TimedWindows; w++) floor[w] = TimeFloor(run);
+        var f = new Figures();
+        for (int w = 0; w < TimedWindows; w++) f.Time(run, w);
         var result = new Dictionary<string, object>
         {
             ["scene"] = SceneDirector.ActiveSceneName,
             ["frames"] = frames,
             ["windows"] = TimedWindows,
             ["warmUpSeconds"] = Math.Round(warmUp, 2),
-            ["bodies"] = run.Floor.BodyCount,
-            ["fixtures"] = run.Floor.FixtureCount,
-            ["physicsFloorMsPerFrame"] = Spread(floor),
+            ["bodies"] = run.Moving.BodyCount,
+            ["fixtures"] = run.Moving.FixtureCount,
+            ["physicsFloorMsPerFrame"] = Spread(f.Moving),
+            ["stillFloorMsPerFrame"] = Spread(f.Still),
         };
         return JsonSerializer.Serialize(result);
     }
 
-    /// <summary>Plays game and floor windows in turn until both have run long enough and settled; returns the seconds it took.</summary>
+    /// <summary>Plays game and floor windows in turn until all have run long enough and settled; returns the seconds it took.</summary>
     private static double WarmUp(Timing run)
     {
         long start = Stopwatch.GetTimestamp();
-        double lastGame = 0, lastFloor = 0;
+        double lastGame = 0, lastMoving = 0, lastStill = 0;
         while (true)
         {
-            double game = run.GameToo ? TimeGame(run, countBytes: false) : 0;
-            double floor = TimeFloor(run);
+            double game = TimeGame(run, countBytes: false);
+            double moving = TimeMovingFloor(run);
+            double still = TimeStillFloor(run);
             double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            bool settled = (!run.GameToo || Near(game, lastGame)) && Near(floor, lastFloor);
+            bool settled = (!run.GameTimed || Near(game, lastGame)) && Near(moving, lastMoving) && Near(still, lastStill);
             if ((elapsed >= WarmUpSeconds && settled) || elapsed >= MaxWarmUpSeconds) return elapsed;
             lastGame = game;
-            lastFloor = floor;
+            lastMoving = moving;
+            lastStill = still;
         }
     }
 
     private static bool Near(double a, double b) => b > 0 && Math.Abs(a - b) <= SettledSpread * b;
 
-    /// <summary>Milliseconds per frame over one window of game frames.</summary>
+    /// <summary>Milliseconds per frame over one window of game frames, whose motion the moving floor records.</summary>
     private static double TimeGame(Timing run, bool countBytes)
     {
+        run.Moving.Record(run.Physics, run.FloorSteps + SpareSteps);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < run.Frames; i++) GameLoop.RunFrame(Frame, draw: run.Drawn);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (countBytes) run.Bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        run.Moving.StopRecording();
         return ms / run.Frames;
     }
 
-    /// <summary>Milliseconds per game frame of the bare physics stepped for the same simulated time.</summary>
-    private static double TimeFloor(Timing run)
+    /// <summary>Milliseconds per game frame of the bare physics replaying the last game window's motion.</summary>
+    private static double TimeMovingFloor(Timing run)
+    {
+        run.Moving.Rewind();
+        long start = Stopwatch.GetTimestamp();
+        run.Moving.Replay();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / run.Frames;
+    }
+
+    /// <summary>Milliseconds per game frame of the bare physics left to itself for the same simulated time.</summary>
+    private static double TimeStillFloor(Timing run)
     {
         long start = Stopwatch.GetTimestamp();
-        run.Floor.Step(run.FloorSteps);
+        run.Still.Step(run.FloorSteps);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / run.Frames;
     }
 

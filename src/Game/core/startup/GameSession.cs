@@ -123,11 +123,13 @@ public sealed class GameSession : IDisposable
         if (!SceneDirector.CanLoad(first)) throw new StartError($"--scene: no scene named '{first}'", 2);
         if (!SceneDirector.LoadNow(first))
             throw new StartError(Log.Errors.Count > 0 ? Log.Errors[^1] : $"scene '{first}' could not be loaded", 1);
-        // The font and the interface skin, which the first drawn frame would otherwise read itself.
+        // The font and the interface skin, which the first drawn frame would otherwise read itself,
+        // and the pixels of the first scene's images, so that frame only uploads them.
         if (Windowed)
         {
             _ = PixelFont.Standard;
             _ = Platform.Interface.UiSkin.Current;
+            Texture.DecodeLoaded();
         }
     }
 
@@ -190,6 +192,18 @@ public sealed class GameSession : IDisposable
     {
         float dt = PlaysInFixedFrames(options, Windowed, GameClock.FrameCount) ? HeadlessFrame : Math.Min(GameWindow.FrameTime, MaxFrameTime);
         GameLoop.RunFrame(dt, draw: Windowed);
+        if (!firstFrameTold && GameLoop.DrawnFrames > 0) TellFirstFrame();
+    }
+
+    private bool firstFrameTold;
+
+    /// <summary>How long the start took, from the process's start to the first frame on screen: the figure a quick start is judged by.</summary>
+    private void TellFirstFrame()
+    {
+        firstFrameTold = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Log.Info($"first frame drawn {ms:F1} ms after the process started");
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public static class GameStartup
         GameSceneSources.Register();
 
         AudioEngine.Start(withSoundDevice);
+        AudioEngine.ClipLoadsHeld = true;
         try { AudioEngine.LoadBank(SoundBankPath); }
         catch (ContentError e) { Log.Error(e.Message); }
         GameLoop.FrameEnded += PreloadSoundsAfterFirstFrame;
@@ -60,10 +61,11 @@ public static class GameStartup
 
     /// <summary>
     /// The clips load one a frame once the first frame is on screen, so neither the start nor any
-    /// one frame waits for them all; a clip posted sooner loads on its post.
+    /// one frame waits for them all; a clip posted sooner waits for that frame and sounds from the next.
     /// </summary>
     private static void PreloadSoundsAfterFirstFrame()
     {
+        AudioEngine.ClipLoadsHeld = false;
         bool more;
         try { more = AudioEngine.PreloadNextClip(); }
         catch (ContentError e)
