@@ -86,6 +86,12 @@ internal abstract class AnimationNode
     /// <summary>Clears references and returns the node (and its children) to the pool.</summary>
     internal abstract void Release();
 
+    /// <summary>
+    /// Room each pool of spent nodes has from the start, so the first node to finish (often long
+    /// after it began) returns without growing its pool in the middle of play.
+    /// </summary>
+    internal const int PoolCapacity = 16;
+
     /// <summary>Drops every reference the node holds to the outside before it goes back to its pool.</summary>
     protected void ForgetLinks()
     {

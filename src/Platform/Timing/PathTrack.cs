@@ -9,7 +9,7 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class PathTrack : AnimationNode
 {
-    private static readonly Stack<PathTrack> pool = new();
+    private static readonly Stack<PathTrack> pool = new(AnimationNode.PoolCapacity);
 
     private readonly List<Vector2> points = new();
     /// <summary>Path length up to each point.</summary>

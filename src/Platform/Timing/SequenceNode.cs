@@ -9,7 +9,7 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class SequenceNode : AnimationNode
 {
-    private static readonly Stack<SequenceNode> pool = new();
+    private static readonly Stack<SequenceNode> pool = new(AnimationNode.PoolCapacity);
 
     private struct Entry
     {

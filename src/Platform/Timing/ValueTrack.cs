@@ -11,7 +11,7 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class ValueTrack<TTarget, TValue> : AnimationNode where TValue : struct
 {
-    private static readonly Stack<ValueTrack<TTarget, TValue>> pool = new();
+    private static readonly Stack<ValueTrack<TTarget, TValue>> pool = new(AnimationNode.PoolCapacity);
 
     private TTarget owner;
     private Func<TTarget, TValue> get;
