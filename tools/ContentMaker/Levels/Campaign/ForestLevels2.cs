@@ -181,10 +181,99 @@ WWW..S..t..v.oo...#..z..#..v..C....oo....##################
 
 ";
 
+    // Idea: the forest ends at the old mine: drop down the shaft into its gallery, jump the saw the raiders set running, and beat the shield bearers' captain at the mine gate.
+    // Teaches: a long drop down a shaft, a saw to time along a low gallery, and a mini boss in a narrow hall.
+    // The hillside above the mine and the shaft down.
+    private const string Level11Hillside = @"
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW.............................................
+WWW..S..t.v.oo...#..z..#...h...v................
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+#############################################...
+################################################
+################################################
+################################################
+################################################
+";
+
+
+    // The gallery: 'Z' the saw running to 'y' and back, a shield bearer's pen, the save point with two potions.
+    private const string Level11Gallery = @"
+W................................................
+W................................................
+W................................................
+W................................................
+W................................................
+W................................................
+W................................................
+W................................................
+#################################################
+#################################################
+#################################################
+#################################################
+#################################################
+#################################################
+#################################################
+#################################################
+.................................................
+.................................................
+.................................................
+..C.v...Z.........y...h...oo....#..g..#...P.p.p..
+#################################################
+#################################################
+#################################################
+#################################################
+";
+
+
+    // The gate hall: the captain 'G' between two sills, and the finish past the gate.
+    private const string Level11Gate = @"
+......................WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+######################WWWWW
+######################WWWWW
+######################WWWWW
+######################WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+......................WWWWW
+.........................WW
+.........................WW
+.........................WW
+...v...#...G...#.h.....F.WW
+######################WWWWW
+######################WWWWW
+######################WWWWW
+######################WWWWW
+";
+
     public static void Run(string contentDir, LayoutGuard guard)
     {
         Level09(contentDir, guard);
         Level10(contentDir, guard);
+        Level11(contentDir, guard);
     }
 
     private static void Level09(string contentDir, LayoutGuard guard) =>
@@ -208,8 +297,21 @@ WWW..S..t..v.oo...#..z..#..v..C....oo....##################
             .ObjectAt('K', "gate", "LockedDoor")
             .Save(guard, Path.Combine(contentDir, "levels", "Level10.tmj"));
 
+    // The captain hits for about a fifth of the health a hero brings to the gate; the potions before it give back
+    // what the gallery took.
+    private const int GatePotionHealth = 120;
+
+    /// <summary>The potion template's own value.</summary>
+    private const int DefaultPotionHealth = 30;
+
+    private static void Level11(string contentDir, LayoutGuard guard) =>
+        Common(new AsciiLevel(Level11Hillside, Level11Gallery, Level11Gate).In(LevelSetting.Forest), "Level11", "Spirit Hero Spirit", GatePotionHealth)
+            .PointAtTile('y', "saw end")
+            .ObjectAt('Z', "gallery saw", "MovingSawTrap", references: new() { ["MovingSawTrap.destinationPoint"] = "saw end" })
+            .Save(guard, Path.Combine(contentDir, "levels", "Level11.tmj"));
+
     /// <summary>What every level of this stretch has, placed from the shared markers.</summary>
-    internal static AsciiLevel Common(AsciiLevel level, string name, string speakers) => level
+    internal static AsciiLevel Common(AsciiLevel level, string name, string speakers, int potionHealth = DefaultPotionHealth) => level
         .Property("spawnLevelData", "SpawnLevelData/" + name)
         .PointAt('S', "SpawnPoint")
         .PointAt('e', "enemy spawn", "EnemySpawnPoint")
@@ -221,7 +323,7 @@ WWW..S..t..v.oo...#..z..#..v..C....oo....##################
         .PointAt('h', "chest point", "ChestSpawnPoint")
         .PointAt('v', "vase", "Vase")
         .PointAt('o', "coin", "Coin")
-        .PointAt('p', "potion", "HealthPotion")
+        .PointAt('p', "potion", "HealthPotion", new() { ["HealthPotion.objectValue"] = potionHealth })
         .PointAt('^', "spikes", "Trap")
         .PointAt('C', "check point", "CheckPoint")
         .PointAt('P', "save point", "SavePoint")
