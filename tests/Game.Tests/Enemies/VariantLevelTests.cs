@@ -2,12 +2,14 @@ using Enemies;
 using Enemies.Arena;
 using Enemies.Behaviour.States.Werwolf;
 using Mechanics.Damage;
+using Player.Controller;
 using PlayerCharacteristics;
+using System.Numerics;
 using Xunit;
 
 namespace Runehold.Tests.Enemies;
 
-/// <summary>Level17 played from its start: the approach's enemies cleared, the hero walks on into the den's arena.</summary>
+/// <summary>Level17 from the den's mouth: the gallery's enemies cleared, the hero walks on into the den's arena.</summary>
 internal sealed class DenRun : IDisposable
 {
     public readonly TestGame Game;
@@ -23,7 +25,11 @@ internal sealed class DenRun : IDisposable
         Game.Scene.FindComponents(enemies, includeInactive: true);
         foreach (var e in enemies)
             if (e != Arena.Boss) e.TakeDamage(1e6f, Status.None, e.SceneObject.Position);
+        // The gallery's pens, crawl and dip are the proof's to cross; these runs start a few steps before the arena.
+        Game.Scene.FindComponent<PlayerController>().PlaceAt(Arena.SceneObject.Position - new Vector2(DenMouth, 0));
     }
+
+    private const float DenMouth = 4f;
 
     public bool KinBites() => Game.RunUntil(() => Arena.Boss.StateMachine.State is WerwolfVariantMeleeAttack, 60 * 40);
 

@@ -49,10 +49,10 @@ public sealed class LayoutGuardTests : IDisposable
     public void A_map_without_a_layout_is_named_and_left_alone()
     {
         Make(content);
-        string extra = Path.Combine(content, "levels", "Level09.tmj");
+        string extra = Path.Combine(content, "levels", "HandMade.tmj");
         File.WriteAllText(extra, "{}");
 
-        Assert.Equal(new[] { "levels/Level09.tmj" }, Make(content, force: true).Kept);
+        Assert.Equal(new[] { "levels/HandMade.tmj" }, Make(content, force: true).Kept);
         Assert.Equal("{}", File.ReadAllText(extra));
     }
 

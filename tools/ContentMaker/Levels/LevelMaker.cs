@@ -342,6 +342,8 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Storerooms(contentDir, guard);
         HazardLevel.Run(contentDir, guard);
         VariantLevel.Run(contentDir, guard);
+        Campaign.ForestLevels2.Run(contentDir, guard);
+        Campaign.CaveLevels.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
