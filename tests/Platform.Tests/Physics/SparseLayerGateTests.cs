@@ -60,4 +60,27 @@ public sealed class SparseLayerGateTests
                 }
         Assert.True(change is "collider off" or "body off" ? hits == 0 : hits > 0, $"{change}: {hits} hits of {checks}");
     }
+
+    [Fact]
+    public void A_static_shape_moved_by_hand_every_step_is_probed_where_it_stands_without_filing_the_tiles_anew()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "########################################", "########################################");
+        var post = s.Object("post", new Vector2(4, 2.5f), Hero);
+        s.Box(post, new Vector2(0.3f, 1f));
+        s.Step(2);
+        s.World.Probe(new Vector2(0, 2.5f), Vector2.UnitX, 30f, HeroMask, out _);
+        long worst = 0;
+        for (int step = 1; step <= 30; step++)
+        {
+            post.Position = new Vector2(4 + step * 0.25f, 2.5f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Step();
+            bool hit = s.World.Probe(new Vector2(0, 2.5f), Vector2.UnitX, 30f, HeroMask, out var found);
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(hit, $"step {step}");
+            Assert.Equal(post.Position.X - 0.15f, found.Point.X, 3);
+        }
+        Assert.Equal(0, worst);
+    }
 }
