@@ -344,6 +344,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         VariantLevel.Run(contentDir, guard);
         Campaign.ForestLevels2.Run(contentDir, guard);
         Campaign.CaveLevels.Run(contentDir, guard);
+        Campaign.CaveLevels2.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
