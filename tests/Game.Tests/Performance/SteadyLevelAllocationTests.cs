@@ -11,20 +11,34 @@ public sealed class SteadyLevelAllocationTests
 {
     private const int SettleFrames = 120;
 
+    /// <summary>
+    /// A campaign level warms up through one round of its hazards (a saw's first trip fills the pools
+    /// of moving things), then plays on this long: its patrols meet and its hazards cycle again.
+    /// </summary>
+    private const int CampaignSettleFrames = 600, CampaignFrames = 1800;
+
+    public static TheoryData<string> CampaignLevels() => Campaign.LevelProofTests.LevelsWithMaps();
+
+    [Theory]
+    [MemberData(nameof(CampaignLevels))]
+    public void Every_level_of_the_campaign_plays_on_without_allocating(string level) => PlaysWithoutAllocating(level, null, CampaignSettleFrames, CampaignFrames);
+
     [Theory]
     [InlineData("Level00", null, 2400)]
     [InlineData("Level01", null, 2400)]
     [InlineData(null, "bench/Bench60.tmj", 900)]
     [InlineData(null, "bench/Bench240.tmj", 600)]
     [InlineData(null, "bench/Bench1000.tmj", 400)]
-    public void Steady_play_allocates_nothing(string scene, string benchMap, int frames)
+    public void Steady_play_allocates_nothing(string scene, string benchMap, int frames) => PlaysWithoutAllocating(scene, benchMap, SettleFrames, frames);
+
+    private static void PlaysWithoutAllocating(string scene, string benchMap, int settleFrames, int frames)
     {
         string map = benchMap == null ? null : Platform.Data.Content.FullPath(benchMap);
         using var game = new TestGame(scene: scene, mapFile: map);
-        game.Frames(SettleFrames);
+        game.Frames(settleFrames);
 
         long worst = 0, worstFrame = -1;
-        for (int f = SettleFrames; f < frames; f++)
+        for (int f = settleFrames; f < frames; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Session.RunFrame();
