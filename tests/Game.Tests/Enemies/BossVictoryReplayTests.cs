@@ -21,8 +21,7 @@ public sealed class BossVictoryReplayTests
     [InlineData("Level17", null, 1, "Level17-kin.rec", EnemyType.WerewolfMinion)]
     [InlineData(null, "testmaps/BossGhost.tmj", 1, "BossGhost.rec", EnemyType.GhostWarriorBoss)]
     [InlineData(null, "testmaps/BossWerewolf.tmj", 1, "BossWerewolf.rec", EnemyType.WerewolfBoss)]
-    [InlineData("Level35", null, 2, "Level35-werewolf-seed2.rec", EnemyType.WerewolfBoss)]
-    [InlineData("Level35", null, 3, "Level35-ghost-seed3.rec", EnemyType.GhostWarriorBoss)]
+    [InlineData(null, "testmaps/BossRoomDrawn.tmj", 3, "Level35-ghost-seed3.rec", EnemyType.GhostWarriorBoss)]
     public void A_level_twenty_hero_beats_the_boss_with_rolls_and_strikes(string scene, string map, int seed, string replay, EnemyType boss)
     {
         Action<float, float> readout = (_, _) => { };

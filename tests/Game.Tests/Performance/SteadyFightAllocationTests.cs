@@ -53,7 +53,7 @@ public sealed class SteadyFightAllocationTests
     /// </summary>
     [Theory]
     [InlineData(null, "testmaps/BossWerewolf.tmj")]
-    [InlineData("Level35", null)]
+    [InlineData(null, "testmaps/BossRoomDrawn.tmj")]
     public void The_werewolfs_second_cast_of_orb_rings_and_the_fight_after_it_allocate_nothing(string scene, string map)
     {
         using var game = Fight(scene, map);

@@ -304,9 +304,75 @@ WWW..S.P...U.....C....E...............Z.......L.......X......M..WWW
 ";
 
 
-    // Level35, the boss room: a way in past broken walls to the arena ('A', its entrance door), where
-    // one of the two bosses waits, drawn at each visit.
-    private const string Level35 = @"
+    // Idea: the last walk to the throne hall: a ward of broken walls over a spiked ditch, a gallery of planks over the guards up to a chest, then the shrine, the Spirit's word and the doors of the hall.
+    // 'e' enemy spawn points (the level's spawn data picks who stands there), 'h' chest points, '^' spikes
+    // in the ditch, 'C' the check point past it.
+    private const string Level35Ward = @"
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW............................................................
+WWW..............B.........................B...................
+WWW.............BBB...........h...........BBBB.................
+WWW..S....v.....BBB....e....#######......BBBBBB.....e...v...C..
+#####################################...#######################
+#####################################.^.#######################
+###############################################################
+";
+
+    // The gallery: a step and planks rising to a brick ledge with a chest ('h'), over two guards on the
+    // floor kept to their stretch by the step and a bump; the save point 'P', a potion 'p' and the story 't' before the doors.
+    private const string Level35Gallery = @"
+.....................................................
+.....................................................
+.....................................................
+.....................................................
+.....................................................
+.....................................................
+.....................................................
+.....................................................
+.....................................................
+.............................h.......................
+...........................WWWWW.....................
+......................===..........===...............
+.................===......................===........
+...........####......e..........e.......##...P..p..t.
+#####################################################
+#####################################################
+#####################################################
+";
+
+    // The throne hall: 'A' the arena's entrance door, where one of the two bosses waits, drawn at each visit.
+    private const string Level35Hall = @"
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WW.......................WW......WW
+WW.......................WW......WW
+.................................WW
+.................................WW
+.................................WW
+.................................WW
+.................................WW
+.................................WW
+.................................WW
+.................................WW
+.................................WW
+.A...............................WW
+###################################
+###################################
+###################################
+";
+
+    // Not a level of the game: the boss room as it stood before its approach was built, where the
+    // recorded fights against the drawn boss were played.
+    private const string BossRoomDrawn = @"
 WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
 WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
 WWW...........................WW.......................WW......WW
@@ -370,11 +436,25 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
 
     private static void BossRooms(string contentDir, LayoutGuard guard)
     {
-        new AsciiLevel(Level35)
+        new AsciiLevel(Level35Ward, Level35Gallery, Level35Hall)
+            .In(LevelSetting.Castle)
+            .Property("spawnLevelData", "SpawnLevelData/Level35")
+            .PointAt('S', "SpawnPoint")
+            .PointAt('e', "enemy spawn", "EnemySpawnPoint")
+            .PointAt('h', "chest point", "ChestSpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('p', "potion", "HealthPotion")
+            .PointAt('^', "spikes", "Trap")
+            .ObjectAt('C', "check point", "CheckPoint")
+            .PointAt('P', "save point", "SavePoint")
+            .ObjectAt('t', "story throne hall", "StoryZone", new() { ["storyKey"] = "story.Level35", ["speakers"] = "Spirit Hero Spirit Hero" })
+            .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.isSpawnRandom"] = true })
+            .Save(guard, Path.Combine(contentDir, "levels", "Level35.tmj"));
+        new AsciiLevel(BossRoomDrawn)
             .Property("music", "Music_Level")
             .PointAt('S', "SpawnPoint")
             .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.isSpawnRandom"] = true })
-            .Save(guard, Path.Combine(contentDir, "levels", "Level35.tmj"));
+            .Save(guard, Path.Combine(contentDir, "testmaps", "BossRoomDrawn.tmj"));
         foreach (var (file, boss) in new[] { ("BossGhost", "GhostWarriorBoss"), ("BossWerewolf", "WerewolfBoss") })
             new AsciiLevel(BossRoom)
                 .Property("music", "Music_Level")
