@@ -342,6 +342,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         HazardLevel.Run(contentDir, guard);
         VariantLevel.Run(contentDir, guard);
         BossRooms(contentDir, guard);
+        Campaign.CastleLevels2.Run(contentDir, guard);
         guard.Finish();
     }
 
