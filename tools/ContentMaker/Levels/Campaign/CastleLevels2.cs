@@ -85,6 +85,96 @@ WWW..S..t...v.....e...........###############
 ###############################################################WWW
 ";
 
+    // Idea: the curtain wall from inside: up a shaft of wall jumps within the wall, along the wall walk past a saw and over a watch tower, then down the planks on the far side.
+    // Teaches: climbing a narrow shaft by jumping from wall to wall.
+    // 'Z' a saw running along the walk to 'z'.
+    private const string Level28Yard = @"
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.........................................................
+WWW.................................................C.......
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW.....................................WWWW...WWWWWWWWWWWWW
+WWW............................................WWWWWWWWWWWWW
+WWW.....................####...................WWWWWWWWWWWWW
+WWW..S..t.....v.....e...####...e....h.v........WWWWWWWWWWWWW
+############################################################
+############################################################
+############################################################
+";
+
+    private const string Level28WallWalk = @"
+............................................................
+............................................................
+............................................................
+............................................................
+............................................................
+............................................................
+............................................................
+............................................................
+.................................................h..........
+...............................................WWWWW........
+...............................................WWWWW........
+......................WWWW...................WWWWWWW........
+..Z...........z.......WWWW....e.....p.....^..WWWWWWW....e...
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+############################################################
+############################################################
+############################################################
+";
+
+    private const string Level28FarSide = @"
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+.........................................................WWW
+WWWW.....................................................WWW
+WWWW.....................................................WWW
+WWWW===..................................................WWW
+WWWW.....................................................WWW
+WWWW.....................................................WWW
+WWWW.....===.............................................WWW
+WWWW.....................................................WWW
+WWWW===............................h.....................WWW
+WWWW............................######...................WWW
+WWWW..........P.......e.....v...######......e.....u...F..WWW
+############################################################
+############################################################
+############################################################
+";
+
     public static void Run(string contentDir, LayoutGuard guard)
     {
         Castle(Level27Approach, Level27Rampart, Level27Bailey)
@@ -97,6 +187,14 @@ WWW..S..t...v.....e...........###############
             .ObjectAt('t', "story gate", "StoryZone", Story("story.Level27", "Spirit Hero Spirit"))
             .ObjectAt('u', "story bailey", "StoryZone", Story("story.Level27b", "Hero Spirit"))
             .Save(guard, Path.Combine(contentDir, "levels", "Level27.tmj"));
+
+        Castle(Level28Yard, Level28WallWalk, Level28FarSide)
+            .Property("spawnLevelData", "SpawnLevelData/Level28")
+            .PointAtTile('z', "walk saw end")
+            .ObjectAt('Z', "walk saw", "MovingSawTrap", references: new() { ["MovingSawTrap.destinationPoint"] = "walk saw end" })
+            .ObjectAt('t', "story wall", "StoryZone", Story("story.Level28", "Hero Spirit Hero"))
+            .ObjectAt('u', "story far side", "StoryZone", Story("story.Level28b", "Spirit Hero"))
+            .Save(guard, Path.Combine(contentDir, "levels", "Level28.tmj"));
     }
 
     /// <summary>A castle level of these sections with the markers every one of them shares.</summary>
