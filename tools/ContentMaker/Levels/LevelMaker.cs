@@ -303,26 +303,27 @@ WWW..S.P...U.....C....E...............Z.......L.......X.........WWW
 ";
 
 
-    // Level35, the boss room: a way in past broken walls to the arena ('A', its entrance door), where
-    // one of the two bosses waits, drawn at each visit.
+    // Idea: the throne hall: a forecourt of broken walls with a check point, the spirit's last words and a save point, then the arena where one of the two bosses waits, drawn at each visit.
+    // Level35, the boss room: 'A' is the arena's entrance door; 'C' the check point, 'P' the save point,
+    // 't' the story beat before the arena, 'p' a health potion, 'v' vases.
     private const string Level35 = @"
-WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
-WWW...........................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
-WWW...........................WW.......................WW......WW
-WWW...........................WW.......................WW......WW
-WWW............................................................WW
-WWW............................................................WW
-WWW............................................................WW
-WWW............................................................WW
-WWW............................................................WW
-WWW............................................................WW
-WWW............................................................WW
-WWW.........BB.......B.........................................WW
-WWW........BBBB.....BBB........................................WW
-WWW..S....BBBBBB...ab##cd......A...............................WW
-#################################################################
-#################################################################
-#################################################################
+WWW......................................................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW......................................................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW......................................................WW.......................WW.....WWW
+WWW......................................................WW.......................WW.....WWW
+WWW......................................................................................WWW
+WWW......................................................................................WWW
+WWW......................................................................................WWW
+WWW......................................................................................WWW
+WWW..............................BBB.....................................................WWW
+WWW.............................BBBBB....................................................WWW
+WWW........BBBB.................BBBBB....................................................WWW
+WWW.......BBBBBB................BBBBB....................................................WWW
+WWW.......BBBBBB..ab##cd........BBBBB....................................................WWW
+WWW..S..v.BBBBBB..######..C..v..BBBBB.t.....p.....P..v....A..............................WWW
+############################################################################################
+############################################################################################
+############################################################################################
 ";
 
     /// <summary>Level00's lessons in the order the hero meets them, marked '1' onwards in its layout.</summary>
@@ -368,8 +369,13 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static void BossRooms(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level35)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Castle)
             .PointAt('S', "SpawnPoint")
+            .ObjectAt('C', "check point", "CheckPoint")
+            .PointAt('P', "save point", "SavePoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('p', "potion", "HealthPotion")
+            .ObjectAt('t', "story throne hall", "StoryZone", new() { ["storyKey"] = "story.Level35", ["speakers"] = "Spirit Hero Spirit Hero" })
             .ObjectAt('A', "boss arena", "BossArena", new() { ["BossSpawner.isSpawnRandom"] = true })
             .Save(guard, Path.Combine(contentDir, "levels", "Level35.tmj"));
         foreach (var (file, boss) in new[] { ("BossGhost", "GhostWarriorBoss"), ("BossWerewolf", "WerewolfBoss") })
