@@ -175,6 +175,71 @@ WWWW..........P.......e.....v...######......e.....u...F..WWW
 ############################################################
 ";
 
+    // Idea: the cellars under the bailey: a roll through the gap under a fallen vault, a bottomless pit crossed on planks, and the storerooms behind it.
+    // Teaches: one roll carries the hero through a tunnel one tile high, however long.
+    private const string Level29Vault = @"
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW...........................WWWWWWWWWWWWWWWWWWWW
+WWW..S..t....v......e......v......................
+##################################################
+##################################################
+##################################################
+";
+
+    private const string Level29Pit = @"
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+WWWW..............................................
+......C.....e.h.....===...===......e....v....P....
+##################..............##################
+##################..............##################
+##################..............##################
+";
+
+    private const string Level29Store = @"
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
+..........................................WWW
+..........................................WWW
+..........................................WWW
+..........................................WWW
+..........................................WWW
+..........................................WWW
+..........................................WWW
+..........................................WWW
+.............h............................WWW
+..........#######.........................WWW
+......p...#######...e.....p........u...F..WWW
+#############################################
+#############################################
+#############################################
+";
+
     public static void Run(string contentDir, LayoutGuard guard)
     {
         Castle(Level27Approach, Level27Rampart, Level27Bailey)
@@ -195,6 +260,12 @@ WWWW..........P.......e.....v...######......e.....u...F..WWW
             .ObjectAt('t', "story wall", "StoryZone", Story("story.Level28", "Hero Spirit Hero"))
             .ObjectAt('u', "story far side", "StoryZone", Story("story.Level28b", "Spirit Hero"))
             .Save(guard, Path.Combine(contentDir, "levels", "Level28.tmj"));
+
+        Castle(Level29Vault, Level29Pit, Level29Store)
+            .Property("spawnLevelData", "SpawnLevelData/Level29")
+            .ObjectAt('t', "story cellars", "StoryZone", Story("story.Level29", "Spirit Hero"))
+            .ObjectAt('u', "story stores", "StoryZone", Story("story.Level29b", "Hero Spirit"))
+            .Save(guard, Path.Combine(contentDir, "levels", "Level29.tmj"));
     }
 
     /// <summary>A castle level of these sections with the markers every one of them shares.</summary>
