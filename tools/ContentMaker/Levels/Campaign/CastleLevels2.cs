@@ -175,7 +175,7 @@ WWWW..........P.......e.....v...######......e.....u...F..WWW
 ############################################################
 ";
 
-    // Idea: the cellars under the bailey: a roll through the gap under a fallen vault, a bottomless pit crossed on planks, and the storerooms behind it.
+    // Idea: the cellars under the bailey: a roll through the gap under a fallen vault, a spiked pit crossed on planks, and the storerooms behind it.
     // Teaches: one roll carries the hero through a tunnel one tile high, however long.
     private const string Level29Vault = @"
 WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
@@ -215,8 +215,8 @@ WWWW..............................................
 WWWW..............................................
 ......C.....e.h.....===...===......e....v....P....
 ##################..............##################
-##################..............##################
-##################..............##################
+##################..^..^..^..^..##################
+##################################################
 ";
 
     private const string Level29Store = @"
