@@ -411,6 +411,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.ForestLevels2.Run(contentDir, guard);
         Campaign.CaveLevels.Run(contentDir, guard);
         Campaign.CaveLevels2.Run(contentDir, guard);
+        Campaign.CastleLevels2.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
