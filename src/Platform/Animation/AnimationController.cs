@@ -150,6 +150,7 @@ public sealed class AnimationController : Component
         if (graph == null) { values = null; return; }
         values = new float[graph.Parameters.Length];
         for (int i = 0; i < values.Length; i++) values[i] = graph.Parameters[i].Default;
+        MarkDispatch.Prepare(SceneObject, graph.Sheet);
     }
 
     // ---- playback ----

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Platform.Core;
+using Platform.Drawing;
 using Platform.Scenes;
 
 namespace Platform.Animation;
@@ -33,6 +34,19 @@ internal static class MarkDispatch
         }
         if (called == 0 && warned.Add((owner, operation)))
             Log.Warning($"'{owner}': mark '{operation}' matches no method of the components on '{obj.Name}'");
+    }
+
+    /// <summary>
+    /// Looks up, for the object's components, the handlers of every mark of the sheet's clips now,
+    /// while the level loads: a first strike in the middle of play then finds them ready.
+    /// </summary>
+    public static void Prepare(SceneObject obj, SpriteSheet sheet)
+    {
+        if (obj == null || sheet == null) return;
+        var comps = obj.Components;
+        foreach (var clip in sheet.Clips)
+            foreach (var mark in clip.marks)
+                for (int i = 0; i < comps.Count; i++) HandlerFor(comps[i].GetType(), mark.operation);
     }
 
     private static Action<Component> HandlerFor(Type type, string operation)

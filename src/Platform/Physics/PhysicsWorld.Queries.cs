@@ -14,7 +14,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly BroadPhaseQueryCallback gatherCandidate;
     private readonly RayCastReportFixtureDelegate rayHit;
-    private readonly List<int> candidates = new();
+    // Shapes an overlap's box meets before the exact test: room for a crowd from the start, so a query never grows it mid-play.
+    private const int CandidateCapacity = 256;
+    private readonly List<int> candidates = new(CandidateCapacity);
     private DistanceProxy boxProxy = AetherInterop.MakeProxy(4);
     private DistanceProxy pointProxy = AetherInterop.MakeProxy(1);
 
@@ -38,8 +40,9 @@ public sealed partial class PhysicsWorld
     private readonly List<ShapePart> tileParts = new();
     private readonly TileRayIndex tileIndex = new();
     private readonly Func<Fixture, bool> acceptForRay;
-    private int partsVersion;
-    private int builtPartsVersion = -1;
+    // Any shape filed or dropped; tile shapes filed, dropped or moved (only those rebuild the tile index).
+    private int partsVersion, tilesVersion;
+    private int builtPartsVersion = -1, builtTilesVersion = -1;
     private int builtLayerChanges = -1;
 
     private static List<ShapePart>[] CreateLayerLists()
@@ -51,8 +54,8 @@ public sealed partial class PhysicsWorld
 
     private void RefreshLayerLists()
     {
-        if (builtPartsVersion == partsVersion && builtLayerChanges == SceneObject.LayerChanges) return;
-        bool tilesChanged = builtPartsVersion != partsVersion;
+        if (builtPartsVersion == partsVersion && builtTilesVersion == tilesVersion && builtLayerChanges == SceneObject.LayerChanges) return;
+        bool tilesChanged = builtTilesVersion != tilesVersion;
         for (int i = 0; i < otherPartsByLayer.Length; i++) otherPartsByLayer[i].Clear();
         Array.Clear(layerHasTiles);
         if (tilesChanged) tileParts.Clear();
@@ -70,6 +73,7 @@ public sealed partial class PhysicsWorld
         }
         if (tilesChanged) tileIndex.Build(tileParts);
         builtPartsVersion = partsVersion;
+        builtTilesVersion = tilesVersion;
         builtLayerChanges = SceneObject.LayerChanges;
     }
 

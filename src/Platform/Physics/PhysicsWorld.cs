@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
                 link.SyncedRotation = rot;
                 link.Body.SetTransform(pos.ToAether(), rot * AetherInterop.Deg2Rad);
                 // Tiles moved by hand: the tile index files them anew (other static shapes are read where they stand).
-                if (!link.IsMoving && HoldsTiles(link)) partsVersion++;
+                if (!link.IsMoving && HoldsTiles(link)) tilesVersion++;
             }
             for (int c = 0; c < link.Colliders.Count; c++) link.Colliders[c].SyncPlacement();
         }
@@ -345,6 +345,7 @@ public sealed partial class PhysicsWorld
         partsVersion++;
         foreach (var part in set.Parts)
         {
+            if (part.Fixture.Tag is TileCollider) tilesVersion++;
             parts[part.Fixture] = part;
             if (part.OneWay) oneWayParts++;
         }
@@ -354,7 +355,10 @@ public sealed partial class PhysicsWorld
     {
         partsVersion++;
         foreach (var part in set.Parts)
+        {
+            if (part.Fixture.Tag is TileCollider) tilesVersion++;
             if (parts.Remove(part.Fixture) && part.OneWay) oneWayParts--;
+        }
     }
 
     internal int LinkCount => links.Count;

@@ -13,7 +13,9 @@ public sealed class SteadyLevelAllocationTests
 
     /// <summary>
     /// A campaign level warms up through one round of its hazards (a saw's first trip fills the pools
-    /// of moving things), then plays on this long: its patrols meet and its hazards cycle again.
+    /// of moving things), then plays on this long: its patrols meet and its hazards cycle again. The
+    /// hero stands at the start, so an enemy may come and kill him: play is measured up to that
+    /// blow (a death builds its scene once; it is not steady play).
     /// </summary>
     private const int CampaignSettleFrames = 600, CampaignFrames = 1800;
 
@@ -35,14 +37,25 @@ public sealed class SteadyLevelAllocationTests
     {
         string map = benchMap == null ? null : Platform.Data.Content.FullPath(benchMap);
         using var game = new TestGame(scene: scene, mapFile: map);
+        bool fallen = false;
+        Action fall = () => fallen = true;
+        PlayerCharacteristics.PlayerHealth.OnPlayerDeath += fall;
+        try { Measure(game, settleFrames, frames, () => fallen); }
+        finally { PlayerCharacteristics.PlayerHealth.OnPlayerDeath -= fall; }
+    }
+
+    private static void Measure(TestGame game, int settleFrames, int frames, Func<bool> heroFallen)
+    {
         game.Frames(settleFrames);
+        Assert.False(heroFallen(), "the hero fell while the level warmed up");
 
         long worst = 0, worstFrame = -1;
-        for (int f = settleFrames; f < frames; f++)
+        for (int f = settleFrames; f < frames && !heroFallen(); f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Session.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (heroFallen()) break;
             if (bytes > worst) (worst, worstFrame) = (bytes, f);
         }
         Assert.True(worst == 0, $"frame {worstFrame} allocated {worst} bytes");
