@@ -9,7 +9,10 @@ public static class LevelMaker
     // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point,
     // 'v' a vase, 'o' a coin.
     // 'C' the check point's banner, 'P' a save point's shrine, 'F' the finish gate.
-    // Level00 teaches: '1' to '9' are its lessons, shown on the tip strip as the hero walks in.
+    // Level00 teaches: '1' to '9' are its lessons, shown on the tip strip as the hero walks in; 't' is
+    // where the stone's spirit meets the hero, 'h' a chest point (the level puts one chest on them).
+    // Idea: the hero lands and learns to run, strike, jump, hang, roll, slide and ride, one move at a time.
+    // Teaches: every move of the hero, the check and save points, a plate and its door, a moving platform, a chest.
     private const string Level00 = @"
 WWW........................................................###.....................................
 WWW........................................................###.....................................
@@ -27,7 +30,7 @@ WWW........................................................###...........WW#####
 WWW........................................................###...........WW##########\.............
 WWW...............oo.............4.........................###...........WW###########\............
 WWW............./####\.......ab####cd......######........................WW########################
-WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW########################
+WWW..1S.t2vh.3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW########################
 ###################################################...#############################################
 ###################################################...#############################################
 ###################################################################################################
@@ -52,7 +55,7 @@ WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW#####
 ............WWW........................W
 .......................................W
 .......................................W
-...P.8.T.....D...9......L.....l....F...W
+...P.8.T.....D.h.9......L.....l....F...W
 ####################\...........########
 #####################\..........########
 ######################\.........########
@@ -348,8 +351,11 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static void Tutorial(string contentDir, LayoutGuard guard)
     {
         var tutorial = new AsciiLevel(Level00, Level00Gate)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Forest)
+            .Property("spawnLevelData", "SpawnLevelData/Level00")
             .PointAt('S', "SpawnPoint")
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level00", ["speakers"] = "Spirit Hero Spirit" })
+            .PointAt('h', "chest point", "ChestSpawnPoint")
             .ObjectAt('C', "check point", "CheckPoint")
             .PointAt('P', "save point", "SavePoint")
             .ObjectAt('F', "finish", "Finish")
