@@ -134,6 +134,8 @@ public sealed class ShopAndDetailsTests
             Assert.Equal("149", ItemText.Price(149.9f));
             Assert.Equal("(+5.0%) 15.0%", ItemText.StatLine(new Characteristic(CharacteristicType.Crit, 30, 0.005f), new Characteristic(CharacteristicType.Crit, 20, 0.005f)));
             Assert.Equal("(+3) 15", ItemText.StatLine(new Characteristic(CharacteristicType.Strange, 15, 1), new Characteristic(CharacteristicType.Strange, 12, 1)));
+            // A point of life is worth 5 health: the line reads health, never a share.
+            Assert.Equal("(+60) 160", ItemText.StatLine(new Characteristic(CharacteristicType.Life, 32, 5), new Characteristic(CharacteristicType.Life, 20, 5)));
         }
     }
 }

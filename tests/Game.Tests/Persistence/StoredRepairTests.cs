@@ -40,11 +40,11 @@ public sealed class StoredRepairTests : IDisposable
         { "Experiance", "\"NaN\"", 0 },
         { "Experiance", "1e30", 100 },
         { "PointCount", "-3", 0 },
-        { "PointCount", "2147483647", 245 },
-        { "Life.Value", "0", 100 },
-        { "Life.Value", "-50", 100 },
-        { "Life.Value", "\"-Infinity\"", 100 },
-        { "Life.Value", "1e30", 745 },
+        { "PointCount", "2147483647", 294 }, // 49 level-ups of 6
+        { "Life.Value", "0", 20 },
+        { "Life.Value", "-50", 20 },
+        { "Life.Value", "\"-Infinity\"", 20 },
+        { "Life.Value", "1e30", 494 }, // the cap 200 and a career's points
         { "Crit.Coeff", "1e30", 0.005f },
         { "Crit.Coeff", "\"NaN\"", 0.005f },
         { "Crit.Coeff", "\"Infinity\"", 0.005f },
@@ -118,7 +118,7 @@ public sealed class StoredRepairTests : IDisposable
         next.Frame();
 
         Assert.Empty(Log.Errors);
-        Assert.Equal((2, 5, 11f), (next.Stats.Stat.Stats.Level, next.Stats.Stat.PointCount, next.Stats.Stat.Stats.Find(CharacteristicType.Crit).Value));
+        Assert.Equal((2, 6, 11f), (next.Stats.Stat.Stats.Level, next.Stats.Stat.PointCount, next.Stats.Stat.Stats.Find(CharacteristicType.Crit).Value));
     }
 
     [Fact]

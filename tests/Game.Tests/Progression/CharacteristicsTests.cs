@@ -140,14 +140,14 @@ public sealed class CharacteristicsTests : IDisposable
         Assert.Equal((0, 12f), (s.Stat.PointCount, s.Damage));
 
         s.LevelUp();
-        Assert.Equal((2, 5), (s.Stat.Stats.Level, s.Stat.PointCount));
+        Assert.Equal((2, 6), (s.Stat.Stats.Level, s.Stat.PointCount));
         var active = s.GetStatsActiveStates();
         Assert.Same(active, s.GetStatsActiveStates());
         Assert.Equal(new[] { true, true, true, false, true, true, true }, active);
 
         s.AddStatsByPoint(CharacteristicType.Dodge);
         s.AddStatsByPoint(CharacteristicType.Magic);
-        Assert.Equal(4, s.Stat.PointCount);
+        Assert.Equal(5, s.Stat.PointCount);
         Assert.Equal((6f, 6f), (s.GetClampedCharacteristic(CharacteristicType.Magic), s.PointStats.GetStatsValue(CharacteristicType.Magic)));
         Assert.Equal(0.3f, s.PointStats.GetStatsValue(CharacteristicType.Dodge), 5);
     }
@@ -177,14 +177,14 @@ public sealed class CharacteristicsTests : IDisposable
             first.Unload();
         }
         Assert.Equal(new[] { "AllStatsHero", "PointsHero" }, folder.SaveFiles());
-        Assert.StartsWith("{\"Stats\":{\"Characteristics\":[{\"Type\":0,\"Value\":12,\"Coeff\":1},{\"Type\":1,\"Value\":101,", folder.Read("Saves/AllStatsHero"));
+        Assert.StartsWith("{\"Stats\":{\"Characteristics\":[{\"Type\":0,\"Value\":12,\"Coeff\":1},{\"Type\":1,\"Value\":21,", folder.Read("Saves/AllStatsHero"));
 
         using var second = new HeroScene(folder);
         second.AddHero("Hero");
         second.Frame();
         Assert.Equal(0, second.DefaultLoads);
-        Assert.Equal((101f, 2, 5), (second.Stats.MaxHealth, second.Stats.Stat.Stats.Level, second.Stats.Stat.PointCount));
-        Assert.Equal(101, second.Stats.PointStats.GetStatsValue(CharacteristicType.Life));
+        Assert.Equal((105f, 2, 6), (second.Stats.MaxHealth, second.Stats.Stat.Stats.Level, second.Stats.Stat.PointCount));
+        Assert.Equal(105, second.Stats.PointStats.GetStatsValue(CharacteristicType.Life));
     }
 
     [Theory]
@@ -211,16 +211,18 @@ public sealed class CharacteristicsTests : IDisposable
         var all = JsonProcessing.ConvertToJsonData<PlayerStat>(DefaultText(PlayerDefaultStatsContainer.DefaultAllStats));
         var points = JsonProcessing.ConvertToJsonData<Stats>(DefaultText(PlayerDefaultStatsContainer.DefaultPointStats));
 
-        Assert.Equal(5, caps.pointsPerLevel);
+        Assert.Equal(6, caps.pointsPerLevel);
         for (int i = 0; i < 7; i++)
         {
             var type = (CharacteristicType)i;
             Assert.Equal(type, caps.maxStatsByPoint.Characteristics[i].Type);
             Assert.Equal(type, points.Characteristics[i].Type);
-            Assert.Equal(CharacteristicRatio.GetCharacteristicCoeff(type), all.Stats.Characteristics[i].Coeff);
+            // Both records and the caps carry one coefficient per characteristic.
+            float coeff = all.Stats.Characteristics[i].Coeff;
+            Assert.Equal((coeff, coeff), (points.Characteristics[i].Coeff, caps.maxStatsByPoint.Characteristics[i].Coeff));
             Assert.True(points.Characteristics[i].Value < caps.maxStatsByPoint.Characteristics[i].Value);
             // Defence, dodge and crit stay fractions below 1 even at the cap.
-            Assert.True(caps.maxStatsByPoint.Characteristics[i].Value * CharacteristicRatio.GetCharacteristicCoeff(type) < 1 || CharacteristicRatio.GetCharacteristicCoeff(type) == 1);
+            Assert.True(coeff >= 1 || caps.maxStatsByPoint.Characteristics[i].Value * coeff < 1);
         }
     }
 

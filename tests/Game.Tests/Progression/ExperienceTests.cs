@@ -77,7 +77,7 @@ public sealed class ExperienceTests : IDisposable
 
         Assert.True((level + 1, 0f) == (record.Stats.Level, record.Stats.Experiance), $"{award}: level {record.Stats.Level}, experience {record.Stats.Experiance}");
         Assert.Equal((1, 1), (levelUps, global));
-        Assert.Equal(5, record.PointCount);
+        Assert.Equal(6, record.PointCount);
         Assert.Equal("level up", game.Events[0]);
         Assert.Equal(2, game.Events.Count);
     }

@@ -101,13 +101,13 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void A_larger_maximum_leaves_health_where_it_was_and_a_smaller_one_clamps_it()
     {
-        for (int i = 0; i < 20; i++) game.Stats.AddStat(CharacteristicType.Life);
+        for (int i = 0; i < 4; i++) game.Stats.AddStat(CharacteristicType.Life); // 5 health a point
         Assert.Equal((100f, 120f), (game.Health.CurrentValue, game.Health.MaxValue));
 
-        game.Stats.AddStatsByWeapon(new[] { new Characteristic(CharacteristicType.Life, -70, 1) });
+        game.Stats.AddStatsByWeapon(new[] { new Characteristic(CharacteristicType.Life, -14, 5) });
         Assert.Equal((50f, 50f), (game.Health.CurrentValue, game.Health.MaxValue));
 
-        game.Stats.AddStatsByWeapon(new[] { new Characteristic(CharacteristicType.Life, -500, 1) });
+        game.Stats.AddStatsByWeapon(new[] { new Characteristic(CharacteristicType.Life, -100, 5) });
         Assert.Equal((0f, 0f), (game.Health.CurrentValue, game.Health.MaxValue));
     }
 }

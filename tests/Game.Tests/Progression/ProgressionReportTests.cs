@@ -40,7 +40,7 @@ public sealed class ProgressionReportTests : IDisposable
         game.Stats.LevelUp();
         game.Unload();
         var saved = Field(ProgressionReport.WriteStats);
-        Assert.Equal((2, 5), (saved.GetProperty("level").GetInt32(), saved.GetProperty("points").GetInt32()));
+        Assert.Equal((2, 6), (saved.GetProperty("level").GetInt32(), saved.GetProperty("points").GetInt32()));
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class ItemContentMaker
 
     public static void Run(string contentDir)
     {
+        coeffs = ReadCoeffs(contentDir);
         var sheet = new SpriteSheet(SheetName, ItemIcons.Size, ItemIcons.Size, ItemIcons.Size / 2, ItemIcons.Size, SheetColumns);
         foreach (var item in ItemTable.All) sheet.AddClip(item.Id, [ItemIcons.Draw(item)], 1, false);
         sheet.Save(Path.Combine(contentDir, "sprites"));
@@ -48,7 +49,22 @@ public static class ItemContentMaker
         _ => -1,
     };
 
-    private static float Coeff(Stat s) => s is Stat.Deffence or Stat.Dodge or Stat.Crit ? 0.005f : 1f;
+    /// <summary>The hero's record, whose coefficients an item's bonuses are worth in play.</summary>
+    private const string HeroRecord = "Stats/PlayerDefaultAllStats.json";
+
+    private static Dictionary<Stat, float> coeffs = new();
+
+    // The description must say what the bonus gives the hero, so it carries the hero's coefficient.
+    private static float Coeff(Stat s) => coeffs.TryGetValue(s, out float c) ? c : throw new InvalidDataException($"{HeroRecord}: field 'Stats.Characteristics' has no entry of type {(int)s} ({s})");
+
+    private static Dictionary<Stat, float> ReadCoeffs(string contentDir)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDir, HeroRecord)));
+        var table = new Dictionary<Stat, float>();
+        foreach (var c in doc.RootElement.GetProperty("Stats").GetProperty("Characteristics").EnumerateArray())
+            table.TryAdd((Stat)c.GetProperty("Type").GetInt32(), c.GetProperty("Coeff").GetSingle());
+        return table;
+    }
 
     /// <summary>The kind's base bonus times the rarity's factor, plus the item's own trait.</summary>
     internal static List<(Stat Stat, int Points)> Bonuses(ItemEntry i)

@@ -45,6 +45,8 @@ public static class ItemText
     /// <summary>A price as a whole number, the fraction dropped (149.9 reads 149).</summary>
     public static string Price(float cost) => string.Format(Culture, "{0}", (long)MathF.Truncate(cost));
 
+    private static string Whole(float value) => string.Format(Culture, "{0}", (long)MathF.Truncate(value));
+
     /// <summary>A share with one decimal: 0.1 reads "10.0%".</summary>
     public static string Share(float value) => (value * 100f).ToString("0.0", Culture) + "%";
 
@@ -60,11 +62,11 @@ public static class ItemText
         var text = new StringBuilder();
         if (bonus != 0)
         {
-            string size = share ? Share(bonus * full.Coeff) : string.Format(Culture, "{0}", (long)MathF.Truncate(bonus));
-            text.Append('(').Append(bonus > 0 ? "+" : "").Append(size).Append(") ");
+            float size = bonus * full.Coeff;
+            text.Append('(').Append(bonus > 0 ? "+" : "").Append(share ? Share(size) : Whole(size)).Append(") ");
         }
         float value = full.Value * full.Coeff;
-        text.Append(MathF.Abs(full.Coeff - 1f) < 1e-4f ? string.Format(Culture, "{0}", (long)MathF.Truncate(value)) : Share(value));
+        text.Append(share ? Share(value) : Whole(value));
         return text.ToString();
     }
 }
