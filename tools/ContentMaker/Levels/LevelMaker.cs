@@ -167,7 +167,9 @@ WWW..S..Cv.to.o..h....################.....1..p.##
     // chest point (the level puts chests on some of them), 'e' an enemy spawn point, 'k' the key and
     // 'K' the locked door it opens. Past the door: the dealer ('M'), the zone of his talk about the
     // passage ('Z') and 'X' the passage that stays shut until that talk is heard; the last room
-    // behind it holds a chest and the finish.
+    // behind it holds a chest, the finish and 't', where the spirit has a word about the dealer.
+    // Idea: storerooms to search: vases, chests, a key for the locked door and a dealer who sells to anyone.
+    // Teaches: loot, keys and locked doors, the dealer and his price for a passage.
     private const string Level02Entry = @"
 WWW.............................................
 WWW.............................................
@@ -232,7 +234,7 @@ WWW..S....v..o.o.o...v.......e.......h....v.....
 ...WWW................WWW..............WW
 .......................................WW
 .......................................WW
-....K..P...M........Z..X.....v....h..F.WW
+....K..P...M........Z..X..t..v....h..F.WW
 #########################################
 #########################################
 #########################################
@@ -403,7 +405,8 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static void Storerooms(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level02Entry, Level02Storeroom, Level02Dealer)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Forest)
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level02", ["speakers"] = "Hero Spirit Hero" })
             .Property("spawnLevelData", "SpawnLevelData/Level02")
             .PointAt('S', "SpawnPoint")
             .PointAt('v', "vase", "Vase")
