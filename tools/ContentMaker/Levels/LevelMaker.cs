@@ -349,6 +349,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         FightingGround(contentDir, guard);
         Storerooms(contentDir, guard);
         HazardLevel.Run(contentDir, guard);
+        ForestLevels.Run(contentDir, guard);
         VariantLevel.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
