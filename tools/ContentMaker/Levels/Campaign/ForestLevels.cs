@@ -88,12 +88,60 @@ WWW#############################################################################
 WWW##########################################################################################################################################################WWW
 ";
 
+    // Idea: the raiders' stockade: a plate opens its gate onto a roofed hall, an ambush, and a key for the back gate.
+    // Teaches: a pressure plate and its gate, a fight under a low roof, a key won inside a closed room.
+    // 'S' the spawn, 't' the spirit at the stockade, 'e' enemy spawn points, 'h' chest points (three
+    // chests), 'v' vases, 'p' potions (two in the hall), 'C' the check point, 'T' the
+    // plate that opens the gate 'D', 'k' the key of the back gate 'K', 'P' the save point, 'F' the finish.
+    private const string Level07 = @"
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..................................WWW
+WWW...............................................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW...............................................WWW.........................................................WWW..................................WWW
+WWW................................................................................................................................................WWW
+WWW................................................................................................................................................WWW
+WWW..S....t.....v...####......e.....h...C...T......D......v.....e.......e.......h.......e.......p.....k...p....K....P.....v.....###.....e...h....F.WWW
+WWW################################################################################################################################################WWW
+WWW################################################################################################################################################WWW
+WWW################################################################################################################################################WWW
+";
+
     public static void Run(string contentDir, LayoutGuard guard)
     {
         Hillside(contentDir, guard);
         DealersGlade(contentDir, guard);
         Ravine(contentDir, guard);
+        Stockade(contentDir, guard);
     }
+
+    private static void Stockade(string contentDir, LayoutGuard guard) =>
+        new AsciiLevel(Level07)
+            .In(LevelSetting.Forest)
+            .Property("spawnLevelData", "SpawnLevelData/Level07")
+            .PointAt('S', "SpawnPoint")
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level07", ["speakers"] = "Spirit Hero Spirit" })
+            .PointAt('e', "enemy spawn", "EnemySpawnPoint")
+            .PointAt('h', "chest point", "ChestSpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('p', "potion", "HealthPotion")
+            .ObjectAt('C', "check point", "CheckPoint")
+            .ObjectAt('D', "stockade gate", "Door")
+            .ObjectAt('T', "gate plate", "DoorTrigger", references: new() { ["door"] = "stockade gate" })
+            .ObjectAt('k', "back gate key", "Key")
+            .ObjectAt('K', "back gate", "LockedDoor")
+            .PointAt('P', "save point", "SavePoint")
+            .ObjectAt('F', "finish", "Finish")
+            .Save(guard, Path.Combine(contentDir, "levels", "Level07.tmj"));
 
     private static void Ravine(string contentDir, LayoutGuard guard) =>
         new AsciiLevel(Level06)
