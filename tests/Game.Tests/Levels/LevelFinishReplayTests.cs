@@ -11,27 +11,10 @@ namespace Runehold.Tests.Levels;
 [Collection("Game")]
 public sealed class LevelFinishReplayTests
 {
-    // Over the hills, up the block, out of the pit, rolled under the pillar, two wall throws up the
-    // six-tile wall, over the plate and through the door, a throw out of the platform's pit, and
-    // back onto the finish after overshooting it.
-    private const string Level00 = """
-        0 move 1
-        495 down Jump
-        510 up Jump
-        825 down Roll
-        830 up Roll
-        1002 down Jump
-        1004 up Jump
-        1025 down Jump
-        1055 up Jump
-        1066 down Jump
-        1096 up Jump
-        1862 down Jump
-        1864 up Jump
-        1885 down Jump
-        1915 up Jump
-        2040 move -1
-        """;
+    // The tutorial's proof: the spirit's talk skipped, both chest points struck, over the hills, up the
+    // block, out of the pit, rolled under the pillar, two wall throws up the six-tile wall, over the plate
+    // and through the door, a throw out of the platform's pit, and back onto the finish after overshooting it.
+    private static string Level00 => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "campaign", "Level00.replay"));
 
     /// <summary>Running right and jumping every 45 frames carries the hero over the bumps and past every enemy.</summary>
     private static string Level01()
@@ -55,7 +38,7 @@ public sealed class LevelFinishReplayTests
 
     public static TheoryData<string, int> Runs => new()
     {
-        { "Level00", 2300 },
+        { "Level00", 2700 },
         { "Level01", 2800 },
         { "Level02", 2000 },
     };
@@ -96,8 +79,8 @@ public sealed class LevelFinishReplayTests
         game.Scene.FindComponents(points);
         Assert.All(points, p => Assert.True(p.IsReached, $"{p.SceneObject.Name} at {p.SceneObject.Position} was passed by"));
         Assert.Equal(observer.Progress, GameLevelsObserver.GetLevelProgress(level));
-        // The tutorial has nothing to kill or open: reaching its finish is enough to open the next level.
-        if (level == "Level00") Assert.Equal(LevelProgressCalculator.FullProgress, observer.Progress);
+        // The tutorial's one chest, struck on the way, is enough to open the next level.
+        if (level == "Level00") Assert.True(observer.Progress >= GameLevelsObserver.MinLevelProgress, $"the tutorial scored {observer.Progress}");
         // The tutorial's way to the finish passes through every one of its lessons.
         var lessons = new List<TipZone>();
         game.Scene.FindComponents(lessons);

@@ -85,11 +85,11 @@ public sealed class RunFlowTests
 
     [Theory]
     // catalogue before, percentage reached -> catalogue after; the end window opens every time.
-    // Level01 untouched scores nothing; the tutorial, with nothing to kill or open, scores full marks.
+    // Level01 untouched scores nothing, and so does the tutorial with its one chest left shut.
     [InlineData("Level01", 0, 0, 0)]
     [InlineData("Level01", 45, 0, 45)]
-    [InlineData("Level00", 0, 100, 100)]
-    [InlineData("Level00", 45, 100, 100)]
+    [InlineData("Level00", 0, 0, 0)]
+    [InlineData("Level00", 80, 0, 80)]
     public void The_finish_stores_the_better_percentage_and_opens_the_end_window(string level, int before, int reached, int after)
     {
         using var game = new TestGame(scene: level);
@@ -104,7 +104,8 @@ public sealed class RunFlowTests
         Assert.True(end.IsActive());
         Assert.Equal(reached >= GameLevelsObserver.MinLevelProgress ? UILevelEndCanvas.PassedText : UILevelEndCanvas.FailedText, end.levelStateText.Text);
         Assert.Equal($"{reached}%", end.progressionText.Text);
-        Assert.False(end.chestFoundParent.ActiveSelf);
+        // Both levels hold chests, so the window tells how many were found.
+        Assert.True(end.chestFoundParent.ActiveSelf);
         Assert.True(observer.IsFinished);
     }
 
@@ -117,6 +118,8 @@ public sealed class RunFlowTests
         var enemies = All<global::Enemies.Enemy>(game);
         Assert.NotEmpty(enemies);
         foreach (var e in enemies) e.TakeDamage(1e6f, global::Mechanics.Damage.Status.None, e.SceneObject.Position);
+        var chest = All<Traps.DestroyabaleChest>(game)[0];
+        chest.TakeDamage(1e6f, global::Mechanics.Damage.Status.None, chest.SceneObject.Position);
         game.Frames(2);
 
         service.CalculateCompleteProgress();
@@ -124,10 +127,10 @@ public sealed class RunFlowTests
         var end = game.Scene.FindComponent<UILevelEndCanvas>(includeInactive: true);
         Assert.Equal(service.Statistic.allEnemies, service.Statistic.killedEnemies);
         Assert.Equal(service.Statistic.allBosses, service.Statistic.killedBosses);
-        // No bosses and no chests: their weight goes to the enemies, a share of it lost, so everything killed scores 78.
-        Assert.Equal(78, service.Progress);
+        // No bosses: their weight is shared by enemies (0.55) and chests (0.45); every enemy and one chest of three make 70.
+        Assert.Equal(70, service.Progress);
         Assert.Equal(UILevelEndCanvas.PassedText, end.levelStateText.Text);
-        Assert.Equal(78, GameLevelsObserver.GetLevelProgress("Level01"));
+        Assert.Equal(70, GameLevelsObserver.GetLevelProgress("Level01"));
     }
 
     public static TheoryData<int, int, int, int> CounterCases => new()

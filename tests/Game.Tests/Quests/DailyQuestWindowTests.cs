@@ -89,6 +89,8 @@ public sealed class DailyQuestWindowTests
         Assert.False(pass.IsFinish);
 
         var hero = game.Scene.FindComponent<PlayerCharacteristics.PlayerHealth>().SceneObject;
+        // The tutorial's chest is what its pass is made of.
+        game.Scene.FindComponent<Traps.DestroyabaleChest>().TakeDamage(1e6f, global::Mechanics.Damage.Status.None, hero.Position);
         hero.Position = game.Scene.FindComponent<global::Levels.Finish>().SceneObject.Position;
         Assert.True(game.RunUntil(() => game.Scene.FindComponent<global::Levels.LevelObserver>().IsFinished, 30));
         Assert.True(pass.IsFinish);

@@ -5,6 +5,12 @@ namespace ContentMaker.Levels;
 /// <summary>Level03, the hazards: spikes, flame torches, saws on paths and turrets, each taught on its own stretch.</summary>
 public static class HazardLevel
 {
+    // Idea: a trapped road, one kind of trap to a stretch, with a raider waiting past each of the last three.
+    // Teaches: spikes, torches that burn in turn, saws on paths, turrets to jump or roll under.
+    // 'S' the spawn, 't' where the spirit warns of the traps, 'C' the check point past the spikes, 'P' the
+    // save point before the saws, '1' '2' '3' a shield bearer, a boar and a crossbowman (each chosen for
+    // its stretch: the crossbowman only where nothing else hurts), 'h' chest points (two chests), 'v'
+    // vases and 'F' the finish, just short of the turrets that fire along the floor.
     // The spikes: a strip on the floor by the start, a spiked pit to jump, spikes on a step ('^' marks the
     // middle of a trap three tiles wide, standing on the floor below it).
     private const string Level03Spikes = @"
@@ -23,8 +29,8 @@ WWW..........................................
 WWW..........................................
 WWW..........................................
 WWW..........................................
-WWW..................................^.......
-WWW..S.......^................###############
+WWW..................................^....v..
+WWW..S..t....^..........v.....###############
 ####################.^.######################
 #############################################
 #############################################
@@ -48,7 +54,7 @@ WWW..S.......^................###############
 ...................................
 ...................................
 ...................................
-.......i.....i.....i...............
+C......i.....i.....i......1.....h..
 ###################################
 ###################################
 ###################################
@@ -73,7 +79,7 @@ WWW..S.......^................###############
 ..........................O..o..........
 ........................................
 ........................................
-....Z.......z...........................
+P...Z.......z.....................v.h2..
 ########################################
 ########################################
 ########################################
@@ -98,7 +104,7 @@ WWW..S.......^................###############
 .....................................WWW
 .....................................WWW
 .W................W................Y.WWW
-.W................W................T.WWW
+.W..h.......v.....W....3.....F.....T.WWW
 ########################################
 ########################################
 ########################################
@@ -107,8 +113,18 @@ WWW..S.......^................###############
     public static void Run(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level03Spikes, Level03Torches, Level03Saws, Level03Turrets)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Forest)
+            .Property("spawnLevelData", "SpawnLevelData/Level03")
             .PointAt('S', "SpawnPoint")
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level03", ["speakers"] = "Spirit Hero Spirit" })
+            .ObjectAt('C', "check point", "CheckPoint")
+            .PointAt('P', "save point", "SavePoint")
+            .PointAt('1', "shield bearer spawn", "EnemySpawnPoint", Fixed("ShieldBreaker"))
+            .PointAt('2', "boar spawn", "EnemySpawnPoint", Fixed("Pyromancer"))
+            .PointAt('3', "crossbowman spawn", "EnemySpawnPoint", Fixed("Crossbow"))
+            .PointAt('h', "chest point", "ChestSpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .ObjectAt('F', "finish", "Finish")
             .PointAt('^', "spikes", "Trap")
             .PointAt('i', "torch", "Torch")
             .PointAtTile('z', "floor saw end")
@@ -124,6 +140,9 @@ WWW..S.......^................###############
                 centred: true, rotation: 90)
             .Save(guard, Path.Combine(contentDir, "levels", "Level03.tmj"));
     }
+
+    private static Dictionary<string, JsonNode> Fixed(string type) =>
+        Props(("EnemySpawnPoint.isSpawnRandom", false), ("EnemySpawnPoint.type", type));
 
     private static Dictionary<string, JsonNode> Props(params (string name, JsonNode value)[] props)
     {

@@ -9,7 +9,10 @@ public static class LevelMaker
     // 'c' 'd' gentle slope down-right (high, low), '=' plank, 'B' background wall, 'S' spawn point,
     // 'v' a vase, 'o' a coin.
     // 'C' the check point's banner, 'P' a save point's shrine, 'F' the finish gate.
-    // Level00 teaches: '1' to '9' are its lessons, shown on the tip strip as the hero walks in.
+    // Level00 teaches: '1' to '9' are its lessons, shown on the tip strip as the hero walks in; 't' is
+    // where the stone's spirit meets the hero, 'h' a chest point (the level puts one chest on them).
+    // Idea: the hero lands and learns to run, strike, jump, hang, roll, slide and ride, one move at a time.
+    // Teaches: every move of the hero, the check and save points, a plate and its door, a moving platform, a chest.
     private const string Level00 = @"
 WWW........................................................###.....................................
 WWW........................................................###.....................................
@@ -25,9 +28,9 @@ WWW........................................................###..................
 WWW........................................................###...........WW########\...............
 WWW........................................................###...........WW#########\..............
 WWW........................................................###...........WW##########\.............
-WWW...............oo.............4.........................###...........WW###########\............
+WWW..............too.............4.........................###...........WW###########\............
 WWW............./####\.......ab####cd......######........................WW########################
-WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW########################
+WWW..1S..2vh.3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW########################
 ###################################################...#############################################
 ###################################################...#############################################
 ###################################################################################################
@@ -52,7 +55,7 @@ WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW#####
 ............WWW........................W
 .......................................W
 .......................................W
-...P.8.T.....D...9......L.....l....F...W
+...P.8.T.....D.h.9......L.....l....F...W
 ####################\...........########
 #####################\..........########
 ######################\.........########
@@ -63,7 +66,11 @@ WWW..1S..2v..3./######\.C..ab########cd.P5.######......6.v./#\.....7.....WW#####
 
     // Level01, the fighting ground: every enemy kind on a spawn point of its own, from the boars by the
     // start to the two mini bosses at the end. '1' boar, '2' shield bearer, '3' shield bearer mini boss,
-    // '4' crossbowman, '5' crossbowman mini boss. One-tile bumps keep each group in its own stretch.
+    // '4' crossbowman, '5' crossbowman mini boss, 'h' chest points (a chest on each), 'p' potions after the boars,
+    // by the crossbowmen's save point and before the mini bosses, 't' the spirit's word on the raiders.
+    // One-tile bumps keep each group in its own stretch.
+    // Idea: the raided road, one kind of raider at a time, from the boars to two mini bosses.
+    // Teaches: each enemy kind on its own, and chests for the progress they give.
     private const string Level01Boars = @"
 WWW...............................................
 WWW...............................................
@@ -81,7 +88,7 @@ WWW...............................................
 WWW...............................................
 WWW...............................................
 WWW..........................1....................
-WWW..S..Cv..o.o.......################.....1....##
+WWW..S..Cv.to.o..h....################.....1..p.##
 ##################################################
 ##################################################
 ##################################################
@@ -104,7 +111,7 @@ WWW..S..Cv..o.o.......################.....1....##
 ..............................................
 ..............................................
 ...................2..........................
-....P...ab#####################.......2.....##
+....P.v.ab#####################.......2...h.##
 ##############################################
 ##############################################
 ##############################################
@@ -127,7 +134,7 @@ WWW..S..Cv..o.o.......################.....1....##
 ..................................................
 ..................................................
 ..................................................
-................4.......P...###...........4.......
+..v.............4.....p.P...###.....v.....4....h..
 ##################################################
 ##################################################
 ##################################################
@@ -150,7 +157,7 @@ WWW..S..Cv..o.o.......################.....1....##
 .........................................................WWW
 .........................................................WWW
 .........................................................WWW
-##............3..............###..............5.......F..WWW
+##..p.........3..............###..v...........5.......F..WWW
 ############################################################
 ############################################################
 ############################################################
@@ -160,7 +167,9 @@ WWW..S..Cv..o.o.......################.....1....##
     // chest point (the level puts chests on some of them), 'e' an enemy spawn point, 'k' the key and
     // 'K' the locked door it opens. Past the door: the dealer ('M'), the zone of his talk about the
     // passage ('Z') and 'X' the passage that stays shut until that talk is heard; the last room
-    // behind it holds a chest and the finish.
+    // behind it holds a chest, the finish and 't', where the spirit has a word about the dealer.
+    // Idea: storerooms to search: vases, chests, a key for the locked door and a dealer who sells to anyone.
+    // Teaches: loot, keys and locked doors, the dealer and his price for a passage.
     private const string Level02Entry = @"
 WWW.............................................
 WWW.............................................
@@ -225,7 +234,7 @@ WWW..S....v..o.o.o...v.......e.......h....v.....
 ...WWW................WWW..............WW
 .......................................WW
 .......................................WW
-....K..P...M........Z..X.....v....h..F.WW
+....K..P...M........Z..X..t..v....h..F.WW
 #########################################
 #########################################
 #########################################
@@ -407,6 +416,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         FightingGround(contentDir, guard);
         Storerooms(contentDir, guard);
         HazardLevel.Run(contentDir, guard);
+        ForestLevels.Run(contentDir, guard);
         VariantLevel.Run(contentDir, guard);
         Campaign.ForestLevels2.Run(contentDir, guard);
         Campaign.CaveLevels.Run(contentDir, guard);
@@ -419,8 +429,11 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static void Tutorial(string contentDir, LayoutGuard guard)
     {
         var tutorial = new AsciiLevel(Level00, Level00Gate)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Forest)
+            .Property("spawnLevelData", "SpawnLevelData/Level00")
             .PointAt('S', "SpawnPoint")
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level00", ["speakers"] = "Spirit Hero Spirit" })
+            .PointAt('h', "chest point", "ChestSpawnPoint")
             .ObjectAt('C', "check point", "CheckPoint")
             .PointAt('P', "save point", "SavePoint")
             .ObjectAt('F', "finish", "Finish")
@@ -481,7 +494,8 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static void Storerooms(string contentDir, LayoutGuard guard)
     {
         new AsciiLevel(Level02Entry, Level02Storeroom, Level02Dealer)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Forest)
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level02", ["speakers"] = "Hero Spirit Hero" })
             .Property("spawnLevelData", "SpawnLevelData/Level02")
             .PointAt('S', "SpawnPoint")
             .PointAt('v', "vase", "Vase")
@@ -506,9 +520,12 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static void FightingGround(string contentDir, LayoutGuard guard)
     {
         var level01 = new AsciiLevel(Level01Boars, Level01Shields, Level01Crossbows, Level01Bosses)
-            .Property("music", "Music_Level")
+            .In(LevelSetting.Forest)
             .Property("spawnLevelData", "SpawnLevelData/Level01")
             .PointAt('S', "SpawnPoint")
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level01", ["speakers"] = "Spirit Hero Spirit" })
+            .PointAt('h', "chest point", "ChestSpawnPoint")
+            .PointAt('p', "potion", "HealthPotion")
             .PointAt('v', "vase", "Vase")
             .PointAt('o', "coin", "Coin")
             .ObjectAt('C', "check point", "CheckPoint")
