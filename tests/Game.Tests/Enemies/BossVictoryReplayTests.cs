@@ -8,8 +8,8 @@ namespace Runehold.Tests.Enemies;
 
 /// <summary>
 /// Recorded fights that a level-20 hero wins without being struck down: 50 points spent on
-/// strength and 45 on agility (for rolls), from the stats of content/replays. The enemies on the
-/// way to the den are cleared first, so the fight is the kin's alone.
+/// strength and 45 on agility (for rolls), from the stats of content/replays. The kin in its den is
+/// beaten in Level17's own proof, by the hero the campaign expects there.
 /// </summary>
 [Collection("Game")]
 public sealed class BossVictoryReplayTests
@@ -18,7 +18,6 @@ public sealed class BossVictoryReplayTests
     private static readonly string[] HeroSaves = { "AllStatsPlayerViking", "PointsPlayerViking" };
 
     [Theory]
-    [InlineData("Level17", null, 1, "Level17-kin.rec", EnemyType.WerewolfMinion)]
     [InlineData(null, "testmaps/BossGhost.tmj", 1, "BossGhost.rec", EnemyType.GhostWarriorBoss)]
     [InlineData(null, "testmaps/BossWerewolf.tmj", 1, "BossWerewolf.rec", EnemyType.WerewolfBoss)]
     [InlineData(null, "testmaps/BossRoomDrawn.tmj", 3, "Level35-ghost-seed3.rec", EnemyType.GhostWarriorBoss)]

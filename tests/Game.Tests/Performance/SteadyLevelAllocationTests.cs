@@ -14,8 +14,8 @@ public sealed class SteadyLevelAllocationTests
     /// <summary>
     /// A campaign level warms up through one round of its hazards (a saw's first trip fills the pools
     /// of moving things), then plays on this long: its patrols meet and its hazards cycle again. The
-    /// hero stands at the start, so an enemy may come and kill him: play is measured up to that
-    /// blow (a death builds its scene once; it is not steady play).
+    /// hero stands at the start, so an enemy may come and strike him: play is measured up to the
+    /// first blow he takes (his first hurt and his fall build their effects once; not steady play).
     /// </summary>
     private const int CampaignSettleFrames = 600, CampaignFrames = 1800;
 
@@ -37,25 +37,22 @@ public sealed class SteadyLevelAllocationTests
     {
         string map = benchMap == null ? null : Platform.Data.Content.FullPath(benchMap);
         using var game = new TestGame(scene: scene, mapFile: map);
-        bool fallen = false;
-        Action fall = () => fallen = true;
-        PlayerCharacteristics.PlayerHealth.OnPlayerDeath += fall;
-        try { Measure(game, settleFrames, frames, () => fallen); }
-        finally { PlayerCharacteristics.PlayerHealth.OnPlayerDeath -= fall; }
+        var health = game.Scene.FindComponent<PlayerCharacteristics.PlayerHealth>();
+        Measure(game, settleFrames, frames, () => health != null && health.CurrentValue < health.MaxValue);
     }
 
-    private static void Measure(TestGame game, int settleFrames, int frames, Func<bool> heroFallen)
+    private static void Measure(TestGame game, int settleFrames, int frames, Func<bool> heroStruck)
     {
         game.Frames(settleFrames);
-        Assert.False(heroFallen(), "the hero fell while the level warmed up");
+        Assert.False(heroStruck(), "the hero was struck while the level warmed up");
 
         long worst = 0, worstFrame = -1;
-        for (int f = settleFrames; f < frames && !heroFallen(); f++)
+        for (int f = settleFrames; f < frames && !heroStruck(); f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Session.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (heroFallen()) break;
+            if (heroStruck()) break;
             if (bytes > worst) (worst, worstFrame) = (bytes, f);
         }
         Assert.True(worst == 0, $"frame {worstFrame} allocated {worst} bytes");
