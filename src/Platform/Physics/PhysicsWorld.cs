@@ -113,11 +113,19 @@ public sealed partial class PhysicsWorld
                 link.SyncedPosition = pos;
                 link.SyncedRotation = rot;
                 link.Body.SetTransform(pos.ToAether(), rot * AetherInterop.Deg2Rad);
-                // Static shapes moved by hand: the tile index files them anew.
-                if (!link.IsMoving) partsVersion++;
+                // Tiles moved by hand: the tile index files them anew. Other static shapes (a saw
+                // blade carried by its trap) are not in it, and rebuilding it each frame would allocate.
+                if (!link.IsMoving && HoldsTiles(link)) partsVersion++;
             }
             for (int c = 0; c < link.Colliders.Count; c++) link.Colliders[c].SyncPlacement();
         }
+    }
+
+    private static bool HoldsTiles(BodyLink link)
+    {
+        for (int c = 0; c < link.Colliders.Count; c++)
+            if (link.Colliders[c] is TileCollider) return true;
+        return false;
     }
 
     private void PrepareBodies(float dt)
