@@ -55,6 +55,29 @@ public sealed class AllocationTests
     }
 
     [Fact]
+    public void A_trigger_moved_by_hand_beside_cheap_probes_allocates_nothing()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "          ", "##########");
+        // A saw blade: a trigger with no body of its own, carried along the floor by its trap's code,
+        // while an enemy's probes read the tiles each frame.
+        var blade = s.Object("blade", new Vector2(2, 1));
+        s.Box(blade, new Vector2(1.6f, 1.6f), trigger: true);
+        void Frame(int i)
+        {
+            blade.Position = new Vector2(2 + 0.05f * (i % 100), 1);
+            s.Step();
+            s.World.Probe(new Vector2(8, 1.5f), -Vector2.UnitY, 1f, LayerMask.Everything, out _);
+        }
+
+        for (int i = 0; i < 100; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 300; i++) Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_crowd_meeting_for_the_first_time_in_play_allocates_nothing()
     {
         using var s = new PhysicsScene();
