@@ -9,7 +9,9 @@ namespace Runehold.Tests.Performance;
 [Collection("Game")]
 public sealed class SteadyLevelAllocationTests
 {
-    private const int SettleFrames = 120;
+    // Ten seconds of warm-up: a one-off of a few kilobytes was seen at a varying frame of the first
+    // seconds (likely the runtime swapping in code it optimised in the background), never later.
+    private const int SettleFrames = 600;
 
     /// <summary>
     /// A campaign level warms up through one round of its hazards (a saw's first trip fills the pools
@@ -26,11 +28,11 @@ public sealed class SteadyLevelAllocationTests
     public void Every_level_of_the_campaign_plays_on_without_allocating(string level) => PlaysWithoutAllocating(level, null, CampaignSettleFrames, CampaignFrames);
 
     [Theory]
-    [InlineData("Level00", null, 2400)]
-    [InlineData("Level01", null, 2400)]
-    [InlineData(null, "bench/Bench60.tmj", 900)]
-    [InlineData(null, "bench/Bench240.tmj", 600)]
-    [InlineData(null, "bench/Bench1000.tmj", 400)]
+    [InlineData("Level00", null, 2880)]
+    [InlineData("Level01", null, 2880)]
+    [InlineData(null, "bench/Bench60.tmj", 1380)]
+    [InlineData(null, "bench/Bench240.tmj", 1080)]
+    [InlineData(null, "bench/Bench1000.tmj", 880)]
     public void Steady_play_allocates_nothing(string scene, string benchMap, int frames) => PlaysWithoutAllocating(scene, benchMap, SettleFrames, frames);
 
     private static void PlaysWithoutAllocating(string scene, string benchMap, int settleFrames, int frames)
