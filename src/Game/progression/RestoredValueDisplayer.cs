@@ -71,12 +71,33 @@ public class RestoredValueDisplayer : Component
         long pair = (current << 32) ^ (max & 0xFFFFFFFFL);
         if (countText != null && (pair != shownPair || shownSingle))
         {
-            countText.Text = string.Format("{0} / {1}", current, max);
+            countText.Text = PairText(current, max);
             shownPair = pair;
             shownSingle = false;
         }
         Fill(Ratio(minValue, maxValue));
     }
+
+    /// <summary>Largest maximum whose every "current / maximum" text is kept ready.</summary>
+    public const int MaxReadyCount = 10000;
+    private string[] pairTexts = Array.Empty<string>();
+    private long pairTextsMax = -1;
+
+    // A pool that flows back shows a new count every few frames: its texts are made once for the
+    // maximum, when it changes, rather than formatted (and allocated) in play.
+    private string PairText(long current, long max)
+    {
+        if (max < 0 || max > MaxReadyCount || current < 0 || current > max) return FormatPair(current, max);
+        if (max != pairTextsMax)
+        {
+            pairTexts = new string[max + 1];
+            for (int i = 0; i <= max; i++) pairTexts[i] = FormatPair(i, max);
+            pairTextsMax = max;
+        }
+        return pairTexts[current];
+    }
+
+    private static string FormatPair(long current, long max) => string.Format("{0} / {1}", current, max);
 
     public void DisplayValue(int value) => ShowSingle(value);
 

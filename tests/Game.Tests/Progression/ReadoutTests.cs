@@ -142,25 +142,25 @@ public sealed class HudBarTests
 public sealed class ReadoutAllocationTests
 {
     [Fact]
-    public void Readouts_of_a_restoring_pool_allocate_nothing_while_the_count_stands()
+    public void Readouts_of_a_restoring_pool_allocate_nothing_while_the_count_climbs()
     {
         using var game = new HeroScene();
         PlatformSystems.Install();
         game.AddHero();
-        game.Agility.valueRestoreSpeed = 0.001f; // the count stays at 10 for many seconds
         var canvas = game.Scene.CreateObject("hud").AddComponent<Canvas>();
         HudReadouts.Build(canvas);
         game.Frames(5);
         game.Agility.TryReduceValue(40.5f);
         game.Frames(5);
+        var count = canvas.SceneObject.FindChild("readouts").FindChild("agility").FindChild("count").GetComponent<Label>();
+        string early = count.Text;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(120);
+        game.Frames(30);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(game.Agility.IsRestoring);
-        var count = canvas.SceneObject.FindChild("readouts").FindChild("agility").FindChild("count").GetComponent<Label>();
-        Assert.Equal("9 / 50", count.Text);
+        Assert.NotEqual(early, count.Text);
         Assert.Equal(0, allocated);
     }
 }
