@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace ContentMaker.Levels.Campaign;
 
-/// <summary>The forest levels between the storerooms and the dealer's road: the burnt village and the old bridge.</summary>
+/// <summary>Two forest levels on the road east: the old bridge over the gorge and the burnt village.</summary>
 public static class ForestLevels3
 {
     // Markers: 'S' spawn, 't' and 'u' story beats, 'e' enemy spawn points, 'h' chest points, 'v' vases, 'o' coins,
@@ -53,9 +53,71 @@ WWW#############################################################################
         ["EnemySpawnPoint.type"] = type,
     };
 
+    // Idea: the old bridge is down to its piers; catch the stone slabs that still shuttle between them, each faster than the last, over a gorge that forgives no fall, to the crossbowmen's camp on a terrace of the far side.
+    // Teaches: stepping down onto a moving platform and riding it, jumping up from it onto a narrow pier, and closing in on crossbowmen.
+    // 'L'-'l', 'M'-'m', 'N'-'n', 'Q'-'q': the four slabs, each from where it sets off to where it turns; 'x' a crossbowman always.
+    private const string Level07 = @"
+WWW.......................................................................................................................................WWW
+WWW.......................................................................................................................................WWW
+WWW.......................................................................................................................................WWW
+WWW.......................................................................................................................................WWW
+WWW.......................................................................................................................................WWW
+WWW.......................................................................................................................................WWW
+WWW.......................................................................................................................................WWW
+WWW.........................................................................................................h...x...p...x....e...e..v..F..WWW
+WWW.......................................................................................................################################WWW
+WWW.............C........................v...................po...................h...................P.v.################################WWW
+WWW............WWWW.L.................l.WWWW.M............m.WWWW.N............n.WWWW.Q............q.#########################################
+WWW..S.t..e.vh.WWWW.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+WWW################.....................WWWW................WWWW................WWWW................#########################################
+###################.....................WWWW................WWWW................WWWW................#########################################
+###################.....................WWWW................WWWW................WWWW................#########################################
+###################.....................WWWW................WWWW................WWWW................#########################################
+";
+
+    // Each slab is quicker than the one before it, so the crossing speeds up towards the camp.
+    private static readonly (char from, char to, float speed)[] BridgeSlabs = { ('L', 'l', 2.5f), ('M', 'm', 3f), ('N', 'n', 3.5f), ('Q', 'q', 4f) };
+
     public static void Run(string contentDir, LayoutGuard guard)
     {
         BurntVillage(contentDir, guard);
+        OldBridge(contentDir, guard);
+    }
+
+    private static void OldBridge(string contentDir, LayoutGuard guard)
+    {
+        var level = new AsciiLevel(Level07)
+            .In(LevelSetting.Forest)
+            .Property("spawnLevelData", "SpawnLevelData/Level07")
+            .PointAt('S', "SpawnPoint")
+            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level07", ["speakers"] = "Hero Spirit Hero" })
+            .PointAt('e', "enemy spawn", "EnemySpawnPoint")
+            .PointAt('x', "crossbowman", "EnemySpawnPoint", Fixed("Crossbow"))
+            .PointAt('h', "chest point", "ChestSpawnPoint")
+            .PointAt('v', "vase", "Vase")
+            .PointAt('o', "coin", "Coin")
+            .PointAt('p', "potion", "HealthPotion")
+            .ObjectAt('C', "check point", "CheckPoint")
+            .PointAt('P', "save point", "SavePoint")
+            .ObjectAt('F', "finish", "Finish");
+        for (int i = 0; i < BridgeSlabs.Length; i++)
+        {
+            var (from, to, speed) = BridgeSlabs[i];
+            level.PointAtTile(to, $"slab {i + 1} turn")
+                .ObjectAt(from, $"slab {i + 1}", "MovingPlatform", new() { ["MovingPlatform.speed"] = speed },
+                    references: new() { ["transformB"] = $"slab {i + 1} turn" });
+        }
+        level.Save(guard, Path.Combine(contentDir, "levels", "Level07.tmj"));
     }
 
     private static void BurntVillage(string contentDir, LayoutGuard guard) =>
