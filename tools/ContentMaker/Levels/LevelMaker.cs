@@ -423,6 +423,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.CaveLevels2.Run(contentDir, guard);
         Campaign.CastleLevels2.Run(contentDir, guard);
         Campaign.CastleLevels4.Run(contentDir, guard);
+        Campaign.ForestLevels3.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
