@@ -28,6 +28,8 @@ public static class LevelRig
     public const string DefaultMusic = "Music_Level";
     public const string DefaultAmbient = "Ambient_Level";
     public const string FightMusic = "Music_FightMain", FightVictoryMusic = "Music_FightVictory", FightDefeatMusic = "Music_FightDefeat";
+    /// <summary>Texts made with the level: a fight's blows, experience and coins at once, so the pool does not grow mid-fight.</summary>
+    public const int FloatingTextsReady = 24;
     public const string FloatingTextTemplate = "FloatingText";
     public const string BleedData = "DamageOverTime/Bleed";
     public const string BleedEffectTemplate = "BleedEffect";
@@ -42,6 +44,7 @@ public static class LevelRig
         spawning.spawnLevelData = LevelInstaller.SpawnDataOf(map);
         var texts = scene.CreateObject("floating texts").AddComponent<FloatingTextDisplayer>();
         texts.floatingTextTemplate = ObjectTemplate.Load(FloatingTextTemplate);
+        texts.queueSize = FloatingTextsReady;
         systems.floatingTextDisplayer = texts;
         texts.SceneObject.AddComponent<Traps.PickupTexts>().floatingTextDisplayer = texts;
         var damageOverTime = scene.CreateObject("damage over time").AddComponent<DamageOverTimeSystem>();
