@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels;
 
@@ -139,15 +140,5 @@ P...Z.......z.....................v.h2..
             .ObjectAt('V', "ceiling turret", "Turret", Props(("TurellController.attackDirection", "0,-1"), ("TurellController.timeBetweenAttack", 1.5f)),
                 centred: true, rotation: 90)
             .Save(guard, Path.Combine(contentDir, "levels", "Level03.tmj"));
-    }
-
-    private static Dictionary<string, JsonNode> Fixed(string type) =>
-        Props(("EnemySpawnPoint.isSpawnRandom", false), ("EnemySpawnPoint.type", type));
-
-    private static Dictionary<string, JsonNode> Props(params (string name, JsonNode value)[] props)
-    {
-        var d = new Dictionary<string, JsonNode>();
-        foreach (var (name, value) in props) d[name] = value;
-        return d;
     }
 }

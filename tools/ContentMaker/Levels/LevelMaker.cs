@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels;
 
@@ -577,11 +578,5 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
     private static readonly (char marker, string type)[] FightingGroundKinds =
     {
         ('1', "Pyromancer"), ('2', "ShieldBreaker"), ('3', "ShieldBreakerMiniBoss"), ('4', "Crossbow"), ('5', "CrossbowMiniBoss"),
-    };
-
-    private static Dictionary<string, JsonNode> Fixed(string type) => new()
-    {
-        ["EnemySpawnPoint.isSpawnRandom"] = false,
-        ["EnemySpawnPoint.type"] = type,
     };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels;
 
@@ -74,10 +75,4 @@ WWW..S..t.v.oo..#..g..#...C.v..........h.....^......#..z..#..v.h.p.P.p..
             .ObjectAt('A', "den arena", "BossArena", new() { ["BossSpawner.type"] = "WerewolfMinion" })
             .ObjectAt('F', "finish", "Finish")
             .Save(guard, Path.Combine(contentDir, "levels", "Level17.tmj"));
-
-    private static Dictionary<string, JsonNode> Fixed(string type) => new()
-    {
-        ["EnemySpawnPoint.isSpawnRandom"] = false,
-        ["EnemySpawnPoint.type"] = type,
-    };
 }

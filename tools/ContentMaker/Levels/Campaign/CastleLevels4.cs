@@ -159,8 +159,11 @@ WW........................WWWWWWWW
         Furnish(new AsciiLevel(Level34Yard, Level34Tower).In(LevelSetting.Castle), "Level34", "Spirit Hero Spirit", "Hero Spirit")
             .ObjectAt('V', "dropping turret", "Turret", new() { ["TurellController.attackDirection"] = "0,-1", ["TurellController.timeBetweenAttack"] = DropTurretPause },
                 centred: true, rotation: 90)
-            .ObjectAt('T', "hall turret", "Turret", new() { ["TurellController.attackDirection"] = "-1,0", ["SpriteRenderer.flipX"] = true,
-                ["TurellController.timeBetweenAttack"] = HallTurretPause }, centred: true)
+            .ObjectAt('T', "hall turret", "Turret", new()
+            {
+                ["TurellController.attackDirection"] = "-1,0", ["SpriteRenderer.flipX"] = true,
+                ["TurellController.timeBetweenAttack"] = HallTurretPause
+            }, centred: true)
             .Save(guard, Path.Combine(contentDir, "levels", "Level34.tmj"));
 
     private static AsciiLevel Furnish(AsciiLevel level, string name, string speakers, string laterSpeakers) => level

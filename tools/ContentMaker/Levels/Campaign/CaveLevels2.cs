@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels.Campaign;
 
@@ -39,11 +40,6 @@ public static class CaveLevels2
     // level gives back nearly two of them, where the usual small one would hardly show.
     private const int DeepPotionHealth = 250;
 
-    private static Dictionary<string, JsonNode> Fixed(string type) => new()
-    {
-        ["EnemySpawnPoint.isSpawnRandom"] = false,
-        ["EnemySpawnPoint.type"] = type,
-    };
 
     private static string MapPath(string contentDir, string name) => Path.Combine(contentDir, "levels", name + ".tmj");
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels.Campaign;
 
@@ -329,10 +330,4 @@ W................................................
         .PointAt('P', "save point", "SavePoint")
         .ObjectAt('F', "finish", "Finish")
         .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story." + name, ["speakers"] = speakers });
-
-    private static Dictionary<string, JsonNode> Fixed(string type) => new()
-    {
-        ["EnemySpawnPoint.isSpawnRandom"] = false,
-        ["EnemySpawnPoint.type"] = type,
-    };
 }

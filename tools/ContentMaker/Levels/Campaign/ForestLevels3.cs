@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels.Campaign;
 
@@ -47,11 +48,6 @@ WWW#############################################################################
     // and a jug should win back about one of their blows and a half.
     private const int VillagePotionHealth = 80;
 
-    private static Dictionary<string, JsonNode> Fixed(string type) => new()
-    {
-        ["EnemySpawnPoint.isSpawnRandom"] = false,
-        ["EnemySpawnPoint.type"] = type,
-    };
 
     public static void Run(string contentDir, LayoutGuard guard) => BurntVillage(contentDir, guard);
 
