@@ -342,6 +342,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Storerooms(contentDir, guard);
         HazardLevel.Run(contentDir, guard);
         VariantLevel.Run(contentDir, guard);
+        Campaign.CastleLevels3.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
