@@ -10,6 +10,74 @@ namespace ContentMaker.Levels.Campaign;
 /// </summary>
 public static class CastleLevels3
 {
+    // Idea: the castle gate: a quiet gatehouse with the dealer and a save point under its roof, then an ambush in the open courtyard behind it.
+    // Teaches: to stock up and save before a yard where the enemies close in from both sides.
+    // The road to the gate, with a chest on a fallen block.
+    private const string Level25Road = @"
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW.........................................
+WWW....................h....................
+WWW...................####..................
+WWW..S..t...v.....e...####....e.....C...o...
+############################################
+############################################
+############################################
+";
+
+    // The gatehouse, roofed ('B' its back wall): the dealer's word 'u', the save point 'P', a potion and the dealer 'M'.
+    private const string Level25Gatehouse = @"
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBuBBBPBBBpBBBBMBBBBBBvBBBBBBB..
+##################################
+##################################
+##################################
+";
+
+    // The courtyard: the ambush, spikes by the inner gate and the finish.
+    private const string Level25Courtyard = @"
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.................................................WWW
+.......................h.........................WWW
+....................########.....................WWW
+..........e.....e...########...^e...h...v....F...WWW
+#################################################WWW
+#################################################WWW
+#################################################WWW
+";
+
     // Idea: the flooded cellars: planks over spike water, a platform ferrying across the cistern, a dry shelf with the key, and the locked stairs up to the hall.
     // Teaches: stepping onto a moving platform in time, and fetching a key from above before the door that wants it.
     // The first cellar: planks over water spiked at the bottom ('^' stands on the basin's floor).
@@ -93,6 +161,13 @@ WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
 
     public static void Run(string contentDir, LayoutGuard guard)
     {
+        Castle(Level25Road, Level25Gatehouse, Level25Courtyard)
+            .Property("spawnLevelData", "SpawnLevelData/Level25")
+            .PointAt('M', "dealer", "Dealer")
+            .ObjectAt('t', "story gate", "StoryZone", Story("story.Level25", "Spirit Hero Spirit"))
+            .ObjectAt('u', "story gatehouse", "StoryZone", Story("story.Level25b", "Dealer Hero Dealer"))
+            .Save(guard, Path.Combine(contentDir, "levels", "Level25.tmj"));
+
         Castle(Level26Cellar, Level26Cistern, Level26Hall)
             .Property("spawnLevelData", "SpawnLevelData/Level26")
             .PointAtTile('l', "cistern ferry end")
