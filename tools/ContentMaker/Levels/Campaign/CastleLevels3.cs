@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels.Campaign;
 
@@ -194,10 +195,4 @@ WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
             .ObjectAt('C', "check point", "CheckPoint")
             .PointAt('P', "save point", "SavePoint")
             .ObjectAt('F', "finish", "Finish");
-
-    private static Dictionary<string, JsonNode> Story(string key, string speakers) => new()
-    {
-        ["storyKey"] = key,
-        ["speakers"] = speakers,
-    };
 }
