@@ -17,7 +17,8 @@ public sealed class SteadyLevelAllocationTests
     /// A campaign level warms up through one round of its hazards (a saw's first trip fills the pools
     /// of moving things), then plays on this long: its patrols meet and its hazards cycle again. The
     /// hero stands at the start, so an enemy may come and strike him: play is measured up to the
-    /// first blow he takes (his first hurt and his fall build their effects once; not steady play).
+    /// first blow that reaches him, dodged or not (his first hurt and his fall build their effects
+    /// once; that is not steady play).
     /// </summary>
     private const int CampaignSettleFrames = 600, CampaignFrames = 1800;
 
@@ -39,8 +40,11 @@ public sealed class SteadyLevelAllocationTests
     {
         string map = benchMap == null ? null : Platform.Data.Content.FullPath(benchMap);
         using var game = new TestGame(scene: scene, mapFile: map);
-        var health = game.Scene.FindComponent<PlayerCharacteristics.PlayerHealth>();
-        Measure(game, settleFrames, frames, () => health != null && health.CurrentValue < health.MaxValue);
+        bool struck = false;
+        Action<float, Mechanics.Damage.Status, System.Numerics.Vector2> blow = (_, _, _) => struck = true;
+        Mechanics.Damage.PlayerCombatController.OnDamaged += blow;
+        try { Measure(game, settleFrames, frames, () => struck); }
+        finally { Mechanics.Damage.PlayerCombatController.OnDamaged -= blow; }
     }
 
     private static void Measure(TestGame game, int settleFrames, int frames, Func<bool> heroStruck)
