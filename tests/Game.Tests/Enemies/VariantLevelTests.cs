@@ -1,10 +1,10 @@
+using System.Numerics;
 using Enemies;
 using Enemies.Arena;
 using Enemies.Behaviour.States.Werwolf;
 using Mechanics.Damage;
 using Player.Controller;
 using PlayerCharacteristics;
-using System.Numerics;
 using Xunit;
 
 namespace Runehold.Tests.Enemies;
