@@ -117,7 +117,7 @@ P...Z.......z.....................v.h2..
             .In(LevelSetting.Forest)
             .Property("spawnLevelData", "SpawnLevelData/Level03")
             .PointAt('S', "SpawnPoint")
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level03", ["speakers"] = "Spirit Hero Spirit" })
+            .ObjectAt('t', "story", "StoryZone", Story("story.Level03", "Spirit Hero Spirit"))
             .ObjectAt('C', "check point", "CheckPoint")
             .PointAt('P', "save point", "SavePoint")
             .PointAt('1', "shield bearer spawn", "EnemySpawnPoint", Fixed("ShieldBreaker"))

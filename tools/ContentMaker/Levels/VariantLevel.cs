@@ -69,7 +69,7 @@ WWW..S..t.v.oo..#..g..#...C.v..........h.....^......#..z..#..v.h.p.P.p..
             .PointAt('o', "coin", "Coin")
             .PointAt('^', "spikes", "Trap")
             .PointAt('p', "den potion", "HealthPotion", new() { ["HealthPotion.objectValue"] = DenPotionHealth })
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level17", ["speakers"] = "Spirit Hero Spirit" })
+            .ObjectAt('t', "story", "StoryZone", Story("story.Level17", "Spirit Hero Spirit"))
             .ObjectAt('C', "check point", "CheckPoint")
             .PointAt('P', "save point", "SavePoint")
             .ObjectAt('A', "den arena", "BossArena", new() { ["BossSpawner.type"] = "WerewolfMinion" })

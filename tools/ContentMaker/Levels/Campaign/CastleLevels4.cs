@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels.Campaign;
 
@@ -152,7 +153,7 @@ WW........................WWWWWWWW
             {
                 ["MovingSawTrap.damage"] = CastleHazardDamage, ["MovingSawTrap.moveType"] = "MovingCircleRight", ["MovingSawTrap.duration"] = CirclingSawRound,
             }, references: new() { ["MovingSawTrap.destinationPoint"] = "circling saw reach" }, centred: true)
-            .PointAt('Y', "crossbow captain", "EnemySpawnPoint", new() { ["EnemySpawnPoint.isSpawnRandom"] = false, ["EnemySpawnPoint.type"] = "CrossbowMiniBoss" })
+            .PointAt('Y', "crossbow captain", "EnemySpawnPoint", Fixed("CrossbowMiniBoss"))
             .Save(guard, Path.Combine(contentDir, "levels", "Level33.tmj"));
 
     private static void Level34(string contentDir, LayoutGuard guard) =>
@@ -177,6 +178,6 @@ WW........................WWWWWWWW
         .PointAt('P', "save point", "SavePoint")
         .ObjectAt('F', "finish", "Finish")
         .PointAt('^', "spikes", "Trap", new() { ["Trap.touchDamage"] = CastleHazardDamage })
-        .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story." + name, ["speakers"] = speakers })
-        .ObjectAt('u', "later story", "StoryZone", new() { ["storyKey"] = $"story.{name}.later", ["speakers"] = laterSpeakers });
+        .ObjectAt('t', "story", "StoryZone", Story("story." + name, speakers))
+        .ObjectAt('u', "later story", "StoryZone", Story($"story.{name}.later", laterSpeakers));
 }

@@ -30,9 +30,9 @@ public static class CaveLevels2
             .PointAt('M', "dealer", "Dealer")
             .PointAt('X', "shield captain", "EnemySpawnPoint", Fixed("ShieldBreakerMiniBoss"))
             .PointAt('Y', "crossbow captain", "EnemySpawnPoint", Fixed("CrossbowMiniBoss"))
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story." + name, ["speakers"] = speakers });
+            .ObjectAt('t', "story", "StoryZone", Story("story." + name, speakers));
         if (laterSpeakers != null)
-            level.ObjectAt('u', "later story", "StoryZone", new() { ["storyKey"] = $"story.{name}.later", ["speakers"] = laterSpeakers });
+            level.ObjectAt('u', "later story", "StoryZone", Story($"story.{name}.later", laterSpeakers));
         return level;
     }
 

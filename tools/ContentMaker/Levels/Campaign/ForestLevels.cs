@@ -1,3 +1,4 @@
+using static ContentMaker.Levels.ObjectProps;
 namespace ContentMaker.Levels;
 
 /// <summary>The forest levels past the first four: the roads through the woods towards the mines.</summary>
@@ -129,7 +130,7 @@ WWW#############################################################################
             .In(LevelSetting.Forest)
             .Property("spawnLevelData", "SpawnLevelData/Level07")
             .PointAt('S', "SpawnPoint")
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level07", ["speakers"] = "Spirit Hero Spirit" })
+            .ObjectAt('t', "story", "StoryZone", Story("story.Level07", "Spirit Hero Spirit"))
             .PointAt('e', "enemy spawn", "EnemySpawnPoint")
             .PointAt('h', "chest point", "ChestSpawnPoint")
             .PointAt('v', "vase", "Vase")
@@ -148,7 +149,7 @@ WWW#############################################################################
             .In(LevelSetting.Forest)
             .Property("spawnLevelData", "SpawnLevelData/Level06")
             .PointAt('S', "SpawnPoint")
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level06", ["speakers"] = "Spirit Hero" })
+            .ObjectAt('t', "story", "StoryZone", Story("story.Level06", "Spirit Hero"))
             .PointAt('e', "enemy spawn", "EnemySpawnPoint")
             .PointAt('h', "chest point", "ChestSpawnPoint")
             .PointAt('v', "vase", "Vase")
@@ -165,13 +166,9 @@ WWW#############################################################################
             .In(LevelSetting.Forest)
             .Property("spawnLevelData", "SpawnLevelData/Level05")
             .PointAt('S', "SpawnPoint")
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level05", ["speakers"] = "Dealer Hero Dealer" })
+            .ObjectAt('t', "story", "StoryZone", Story("story.Level05", "Dealer Hero Dealer"))
             .PointAt('e', "enemy spawn", "EnemySpawnPoint")
-            .ObjectAt('3', "mini boss spawn", "EnemySpawnPoint", new()
-            {
-                ["EnemySpawnPoint.isSpawnRandom"] = false,
-                ["EnemySpawnPoint.type"] = "ShieldBreakerMiniBoss",
-            })
+            .ObjectAt('3', "mini boss spawn", "EnemySpawnPoint", Fixed("ShieldBreakerMiniBoss"))
             .PointAt('h', "chest point", "ChestSpawnPoint")
             .PointAt('v', "vase", "Vase")
             .PointAt('o', "coin", "Coin")
@@ -190,7 +187,7 @@ WWW#############################################################################
             .In(LevelSetting.Forest)
             .Property("spawnLevelData", "SpawnLevelData/Level04")
             .PointAt('S', "SpawnPoint")
-            .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story.Level04", ["speakers"] = "Hero Spirit Hero" })
+            .ObjectAt('t', "story", "StoryZone", Story("story.Level04", "Hero Spirit Hero"))
             .PointAt('e', "enemy spawn", "EnemySpawnPoint")
             .PointAt('h', "chest point", "ChestSpawnPoint")
             .PointAt('v', "vase", "Vase")

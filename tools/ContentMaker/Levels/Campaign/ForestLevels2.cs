@@ -290,7 +290,7 @@ W................................................
 
     private static void Level10(string contentDir, LayoutGuard guard) =>
         Common(new AsciiLevel(Level10Climb, Level10Hilltop, Level10Road).In(LevelSetting.Forest), "Level10", "Spirit Hero Spirit")
-            .ObjectAt('u', "dealer's word", "StoryZone", new() { ["storyKey"] = "story.Level10.dealer", ["speakers"] = "Dealer Hero Dealer" })
+            .ObjectAt('u', "dealer's word", "StoryZone", Story("story.Level10.dealer", "Dealer Hero Dealer"))
             .PointAt('M', "dealer", "Dealer")
             .PointAtTile('l', "lift top")
             .ObjectAt('L', "lift", "MovingPlatform", references: new() { ["transformB"] = "lift top" })
@@ -329,5 +329,5 @@ W................................................
         .PointAt('C', "check point", "CheckPoint")
         .PointAt('P', "save point", "SavePoint")
         .ObjectAt('F', "finish", "Finish")
-        .ObjectAt('t', "story", "StoryZone", new() { ["storyKey"] = "story." + name, ["speakers"] = speakers });
+        .ObjectAt('t', "story", "StoryZone", Story("story." + name, speakers));
 }
