@@ -28,6 +28,9 @@ public abstract class Collider : Component
     // shrinks for a roll and grows back, reuses them instead of building new ones.
     private readonly List<FixtureSet> spares = new(SpareCount);
     private const int SpareCount = 4;
+    // The body the spares were made for: a collider switched off and on again on the same body
+    // (a pooled drop, an enemy's hit box) finds its fixtures still there.
+    private BodyLink sparesLink;
     internal int Id;
     internal int OpenPairs;
     private int filteredLayer = -1;
@@ -107,6 +110,11 @@ public abstract class Collider : Component
     protected internal override void OnEnabled() => Attach();
     protected internal override void OnDisabled() => Detach();
 
+    protected internal override void OnDestroyed()
+    {
+        if (sparesLink != null) DiscardSpares(sparesLink.World);
+    }
+
     /// <summary>
     /// Subclasses call this when the shape changed. The fixtures follow before the next step or
     /// query, so a size and an offset set one after the other make one rebuild.
@@ -137,6 +145,7 @@ public abstract class Collider : Component
         var body = GetComponentInParent<PhysicsBody>();
         if (body != null) { Link = body.EnsureLink(); ownsLink = false; }
         else { Link = world.CreateLink(SceneObject, null, PhysicsBodyType.Static); ownsLink = true; Link.ApplySettings(); }
+        if (sparesLink != Link) DiscardSpares(world);
         if (Id == 0) Id = world.NextColliderId();
         Link.Colliders.Add(this);
         if (isTrigger) world.SetTrigger(this, true);
@@ -154,11 +163,14 @@ public abstract class Collider : Component
         world.SetTrigger(this, false);
         if (Current != null)
         {
-            if (Link.Body.World != null) foreach (var part in Current.Parts) Link.Body.Remove(part.Fixture);
-            world.Forget(Current);
+            bool inWorld = Link.Body.World != null;
+            if (inWorld) foreach (var part in Current.Parts) Link.Body.Remove(part.Fixture);
+            if (inWorld && !ownsLink) KeepAsSpare(Current);
+            else world.Forget(Current);
             Current = null;
         }
-        DiscardSpares();
+        if (ownsLink) DiscardSpares(world);
+        else sparesLink = Link;
         Link.Colliders.Remove(this);
         if (ownsLink) world.DestroyLink(Link);
         else Link.UpdateMass();
@@ -235,13 +247,9 @@ public abstract class Collider : Component
         if (previous != null)
         {
             foreach (var part in previous.Parts) body.Remove(part.Fixture);
-            if (spares.Count == SpareCount)
-            {
-                Link.World.Forget(spares[SpareCount - 1]);
-                spares.RemoveAt(SpareCount - 1);
-            }
-            spares.Insert(0, previous);
+            KeepAsSpare(previous);
         }
+        sparesLink = Link;
         Current = next;
         foreach (var part in next.Parts) body.Add(part.Fixture);
         ApplyFilter();
@@ -266,10 +274,21 @@ public abstract class Collider : Component
         return set;
     }
 
-    private void DiscardSpares()
+    private void KeepAsSpare(FixtureSet set)
     {
-        foreach (var set in spares) Link?.World.Forget(set);
+        if (spares.Count == SpareCount)
+        {
+            Link.World.Forget(spares[SpareCount - 1]);
+            spares.RemoveAt(SpareCount - 1);
+        }
+        spares.Insert(0, set);
+    }
+
+    private void DiscardSpares(PhysicsWorld world)
+    {
+        foreach (var set in spares) world.Forget(set);
         spares.Clear();
+        sparesLink = null;
     }
 
     private void ApplyFilter()

@@ -53,16 +53,22 @@ public sealed partial class PhysicsWorld
     /// in steady play finds its lists already long enough.
     /// </summary>
     public const int ContactsPerFixture = 8;
+
+    /// <summary>
+    /// Fixtures reserved for beyond those the world holds: drops, bolts and spells made in play then
+    /// find room already made, instead of each one growing the lists again.
+    /// </summary>
+    public const int SpareFixtures = 64;
     private int reservedFixtures;
 
     /// <summary>
     /// Sizes the pair lists and Aether's pool of spare contacts for the fixtures the world holds, so
-    /// contacts made later in play reuse what was made here. Runs only when fixtures were added.
+    /// contacts made later in play reuse what was made here. Runs only when fixtures outgrew the room.
     /// </summary>
     private void ReserveContacts()
     {
         if (parts.Count <= reservedFixtures) return;
-        reservedFixtures = parts.Count;
+        reservedFixtures = parts.Count + Math.Max(SpareFixtures, parts.Count / 2);
         int room = reservedFixtures * ContactsPerFixture;
         pairs.EnsureCapacity(room);
         events.EnsureCapacity(room);

@@ -101,6 +101,53 @@ public sealed class AllocationTests
         Assert.True(crates[5].Position.X > 20 && crates[6].Position.X < 30, "the crates met in the middle");
     }
 
+    [Fact]
+    public void A_pooled_object_switched_off_and_on_again_keeps_its_fixtures_and_lands_again()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "##########");
+        // A dropped item: picked up (off), thrown out again elsewhere (on), many times a level.
+        var drop = s.Crate("drop", new Vector2(4, 1.5f), new Vector2(0.5f, 0.5f));
+        var obj = drop.SceneObject;
+        void Cycle(int i)
+        {
+            obj.SetActive(false);
+            s.Step();
+            obj.Position = new Vector2(2 + i % 5, 3);
+            obj.SetActive(true);
+            s.Scene.Lifecycle.RunStarts();
+            s.Step(60);
+        }
+
+        Cycle(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 20; i++) Cycle(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(drop.Position.Y, 1.2f, 1.3f);
+    }
+
+    [Fact]
+    public void Bodies_made_in_play_find_their_contacts_already_reserved()
+    {
+        using var s = new PhysicsScene();
+        s.Tiles(Vector2.Zero, "####################");
+        s.Crate("first", new Vector2(2, 1.5f), new Vector2(0.9f, 0.9f));
+        s.Step(60);
+        // Drops and bolts appear one by one in a fight; the first step after each must not grow the pools.
+        var made = new PhysicsBody[10];
+        for (int i = 0; i < made.Length; i++) made[i] = s.Crate("drop " + i, new Vector2(4 + 1.2f * i, 2), new Vector2(0.5f, 0.5f));
+        // Their shapes take their final size here, as a template's do before it enters the scene.
+        s.World.SyncTransforms();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(made[9].Position.Y, 1.2f, 1.3f);
+    }
+
     private sealed class Counter : Component, ITriggerAreaListener, ICollisionListener
     {
         public int Stays;
