@@ -94,15 +94,32 @@ public sealed class FloatingTextDisplayer : Component
 
     public void DisplayText(float damage, Status status, Vector2 position)
     {
-        string number = damage.ToString(CultureInfo.InvariantCulture);
         switch (status)
         {
-            case Status.None: DisplayText(number, colorForDamageText, position, Rise); break;
-            case Status.CriticalDamage: DisplayText("Crit! " + number, colorForCritText, position, Rise); break;
-            case Status.Bleed: DisplayText("Bleed! " + number, colorForBleedText, position, Rise); break;
-            case Status.AddedExp: DisplayText("Exp! " + number, whiteColor, position, Rise); break;
-            case Status.AddedCoins: DisplayText(CoinsKey.Localized(LocalizationItemType.UI) + " " + number, goldColor, position, Rise); break;
+            case Status.None: DisplayText(TextOf(status, damage, null), colorForDamageText, position, Rise); break;
+            case Status.CriticalDamage: DisplayText(TextOf(status, damage, CritWord), colorForCritText, position, Rise); break;
+            case Status.Bleed: DisplayText(TextOf(status, damage, BleedWord), colorForBleedText, position, Rise); break;
+            case Status.AddedExp: DisplayText(TextOf(status, damage, ExpWord), whiteColor, position, Rise); break;
+            case Status.AddedCoins: DisplayText(TextOf(status, damage, CoinsKey.Localized(LocalizationItemType.UI)), goldColor, position, Rise); break;
         }
+    }
+
+    public const string CritWord = "Crit!";
+    public const string BleedWord = "Bleed!";
+    public const string ExpWord = "Exp!";
+
+    /// <summary>Texts kept for numbers seen before: blows and coins repeat their values all level long.</summary>
+    public const int KeptTexts = 1024;
+    private readonly Dictionary<(Status, float), (string Word, string Text)> texts = new(KeptTexts);
+
+    // The word is checked too: the coins' word follows the player's language.
+    private string TextOf(Status status, float value, string word)
+    {
+        if (texts.TryGetValue((status, value), out var kept) && kept.Word == word) return kept.Text;
+        string number = value.ToString(CultureInfo.InvariantCulture);
+        string text = word == null ? number : word + " " + number;
+        if (texts.Count < KeptTexts) texts[(status, value)] = (word, text);
+        return text;
     }
 
     /// <summary>Any text; <paramref name="direction"/> 1 rises, -1 sinks.</summary>

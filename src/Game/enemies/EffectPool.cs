@@ -16,6 +16,7 @@ public sealed class EffectPool
     private readonly Scene scene;
     private readonly Dictionary<ObjectTemplate, Stack<SceneObject>> idle = new();
     private readonly Dictionary<SceneObject, Authored> made = new();
+    private readonly Dictionary<ObjectTemplate, int> built = new();
 
     private EffectPool(Scene scene) => this.scene = scene;
 
@@ -28,6 +29,27 @@ public sealed class EffectPool
 
     /// <summary>Spent objects of that template waiting to be used again.</summary>
     public int Waiting(ObjectTemplate template) => idle.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    /// <summary>
+    /// Builds switched-off objects of the template until <paramref name="count"/> of them exist, so
+    /// the first blows and deaths of a level take them instead of building in the middle of a fight.
+    /// </summary>
+    public void Reserve(ObjectTemplate template, int count)
+    {
+        if (template == null) return;
+        if (!built.TryGetValue(template, out int have)) have = 0;
+        if (have >= count) return;
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>(count);
+        for (; have < count; have++)
+        {
+            var obj = template.Build();
+            made[obj] = new Authored(template, obj.LocalRotation, obj.LocalMirrored);
+            obj.SetActive(false);
+            scene.AddTree(obj, null);
+            stack.Push(obj);
+        }
+        built[template] = have;
+    }
 
     /// <summary>The template's object at a point (under a parent, or at the scene's root), turned as authored unless a turn is given.</summary>
     public SceneObject Take(ObjectTemplate template, Vector2 at, float? rotation = null, SceneObject parent = null)
@@ -51,6 +73,7 @@ public sealed class EffectPool
             }
         var obj = template.Build();
         made[obj] = new Authored(template, obj.LocalRotation, obj.LocalMirrored);
+        built[template] = built.GetValueOrDefault(template) + 1;
         Place(obj, at, rotation ?? obj.LocalRotation, obj.LocalMirrored);
         scene.AddTree(obj, parent);
         return obj;

@@ -155,6 +155,19 @@ public abstract class Enemy : Component, IDamagable, IEntity
         CreateAnimations();
     }
 
+    /// <summary>Blood splashes on screen at once in a brawl; a death's chunks and blood are one of each at a time.</summary>
+    public const int BloodSmashesKept = 3;
+    public const int DeathEffectsKept = 1;
+
+    private void ReserveEffects()
+    {
+        if (mobsPref == null || SceneObject.Scene == null) return;
+        var pool = EffectPool.Of(SceneObject.Scene);
+        pool.Reserve(mobsPref.bloodSmash, BloodSmashesKept);
+        pool.Reserve(mobsPref.deathChunkParticle, DeathEffectsKept);
+        pool.Reserve(mobsPref.deathBloodParticle, DeathEffectsKept);
+    }
+
     protected virtual void InitializationVariables()
     {
         ReportMissingFields();
@@ -166,6 +179,7 @@ public abstract class Enemy : Component, IDamagable, IEntity
         stateMachine = new StateMachine();
         takeDamageEffects = new List<int>(3) { takeDamageEffect1, takeDamageEffect2, takeDamageEffect3 };
         takeDamageRenderer = takeDamageAnimator?.GetComponent<SpriteRenderer>();
+        ReserveEffects();
     }
 
     /// <summary>The hit flash: built once, paused, restarted on blows and never rebuilt.</summary>

@@ -200,6 +200,31 @@ public sealed class FeedbackTests : IDisposable
         finally { global::Localization.LocalizationObserver.LanguageOverride = null; }
     }
 
+    [Fact]
+    public void A_number_shown_again_makes_no_new_text_and_the_coin_word_follows_a_language_change()
+    {
+        var texts = Texts(queueSize: 1);
+        texts.DisplayDamageText(42f, Status.CriticalDamage, Vector2.Zero);
+        string first = Assert.Single(Shown(texts)).textLabel.Text;
+        game.Seconds(2.1f);
+        texts.DisplayDamageText(42f, Status.CriticalDamage, Vector2.Zero);
+        string again = Assert.Single(Shown(texts)).textLabel.Text;
+        Assert.Equal("Crit! 42", again);
+        Assert.Same(first, again);
+        game.Seconds(2.1f);
+        try
+        {
+            global::Localization.LocalizationObserver.LanguageOverride = "en";
+            texts.DisplayPickedCoins(10f, Vector3.Zero);
+            Assert.Equal("Coins! 10", Assert.Single(Shown(texts)).textLabel.Text);
+            game.Seconds(2.1f);
+            global::Localization.LocalizationObserver.LanguageOverride = "ru";
+            texts.DisplayPickedCoins(10f, Vector3.Zero);
+            Assert.Equal("Монеты! 10", Assert.Single(Shown(texts)).textLabel.Text);
+        }
+        finally { global::Localization.LocalizationObserver.LanguageOverride = null; }
+    }
+
     // ---- blood ----
 
     private BloodHitEffectDisplayer Splashes(int count)

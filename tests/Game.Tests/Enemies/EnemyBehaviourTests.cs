@@ -172,6 +172,23 @@ public class EnemyBehaviourTests
     }
 
     [Fact]
+    public void AnEnemysFirstBloodAndDeathEffectsWaitReadyInThePool()
+    {
+        using var arena = new EnemyArena(new ArenaLayout().Floor(20).OneEnemyAt(10));
+        var enemy = arena.Enemy();
+        enemy.holdStill = true;
+        arena.Frames(2);
+        var pool = global::Enemies.EffectPool.Of(enemy.SceneObject.Scene);
+        var fx = enemy.Particles;
+        (int, int, int) Waiting() => (pool.Waiting(fx.bloodSmash), pool.Waiting(fx.deathChunkParticle), pool.Waiting(fx.deathBloodParticle));
+        Assert.Equal((global::Enemies.Enemy.BloodSmashesKept, global::Enemies.Enemy.DeathEffectsKept, global::Enemies.Enemy.DeathEffectsKept), Waiting());
+
+        enemy.TakeDamage(enemy.CurrentHealth, Status.None, Vector2.Zero);
+
+        Assert.Equal((global::Enemies.Enemy.BloodSmashesKept - 1, 0, 0), Waiting());
+    }
+
+    [Fact]
     public void BlowsTruncateTheKillingOneReportsOnceAndLaterOnesDoNothing()
     {
         using var arena = new EnemyArena(new ArenaLayout().Floor(20).OneEnemyAt(10));
