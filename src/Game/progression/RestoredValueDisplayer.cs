@@ -83,11 +83,16 @@ public class RestoredValueDisplayer : Component
     private string[] pairTexts = Array.Empty<string>();
     private long pairTextsMax = -1;
 
-    // A pool that flows back shows a new count every few frames: its texts are made once for the
-    // maximum, when it changes, rather than formatted (and allocated) in play.
+    /// <summary>
+    /// A pool that flows back (health, agility) shows a new count every few frames: its texts are
+    /// made once for the maximum, when it changes, rather than formatted (and allocated) in play. A
+    /// count that moves only at events (experience) formats its text when it changes.
+    /// </summary>
+    protected virtual bool FlowsBack => true;
+
     private string PairText(long current, long max)
     {
-        if (max < 0 || max > MaxReadyCount || current < 0 || current > max) return FormatPair(current, max);
+        if (!FlowsBack || max < 0 || max > MaxReadyCount || current < 0 || current > max) return FormatPair(current, max);
         if (max != pairTextsMax)
         {
             pairTexts = new string[max + 1];

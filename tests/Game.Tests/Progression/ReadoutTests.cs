@@ -163,6 +163,23 @@ public sealed class ReadoutAllocationTests
         Assert.NotEqual(early, count.Text);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_late_level_up_makes_one_experience_text_not_one_for_every_count_up_to_the_need()
+    {
+        var obj = new Platform.Scenes.SceneObject("experience");
+        var label = obj.AddComponent<Label>();
+        var readout = obj.AddComponent<PlayerExpDisplayer>();
+        readout.countText = label;
+        readout.DisplayValue(0f, 100f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        readout.DisplayValue(0f, 9000f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("0 / 9000", label.Text);
+        Assert.InRange(allocated, 0, 256);
+    }
 }
 
 /// <summary>The play screen's coin and key counts in a real level, following the purse and the key ring.</summary>
