@@ -1,13 +1,14 @@
 using System.Text.Json;
 using Localization;
 using Platform.Data;
+using Platform.Drawing;
 using Xunit;
 
 namespace Runehold.Tests.Localization;
 
 /// <summary>
 /// Every story zone placed in a level tells lines the dialogue dictionary has: "KEY.1" to "KEY.n",
-/// one per speaker, and a name ("speaker.X") for every speaker.
+/// one per speaker, and a name ("speaker.X") and a portrait for every speaker.
 /// </summary>
 [Collection("Game")]
 public sealed class StoryLinesTests
@@ -30,7 +31,7 @@ public sealed class StoryLinesTests
     }
 
     /// <summary>What is missing for the story zones of one map, one line each.</summary>
-    internal static List<string> Problems(string map, string mapJson, ISet<string> keys, string defaultSpeakers)
+    internal static List<string> Problems(string map, string mapJson, ISet<string> keys, ISet<string> portraits, string defaultSpeakers)
     {
         var problems = new List<string>();
         using var doc = JsonDocument.Parse(mapJson);
@@ -45,7 +46,10 @@ public sealed class StoryLinesTests
             for (int i = 1; key.Length > 0 && i <= names.Length; i++)
                 if (!keys.Contains($"{key}.{i}")) problems.Add($"{at}: line '{key}.{i}' is missing from the dialogue dictionary");
             foreach (var name in names)
+            {
                 if (!keys.Contains("speaker." + name)) problems.Add($"{at}: speaker '{name}' has no name ('speaker.{name}')");
+                if (!portraits.Contains(name)) problems.Add($"{at}: speaker '{name}' has no portrait in the sheet '{DialogueBox.PortraitSheet}'");
+            }
         }
         return problems;
     }
@@ -79,13 +83,20 @@ public sealed class StoryLinesTests
         return null;
     }
 
+    private static HashSet<string> Portraits()
+    {
+        var names = new HashSet<string>();
+        foreach (var clip in SpriteSheet.Load(DialogueBox.PortraitSheet).Clips) names.Add(clip.name);
+        return names;
+    }
+
     public static TheoryData<string> Maps() => new(Content.List("levels", ".tmj"));
 
     [Theory]
     [MemberData(nameof(Maps))]
     public void Every_story_zone_of_the_level_has_its_lines_and_its_speakers_names(string map)
     {
-        var problems = Problems(map, Content.ReadText(map), DialogueKeys(), TemplateSpeakers());
+        var problems = Problems(map, Content.ReadText(map), DialogueKeys(), Portraits(), TemplateSpeakers());
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -94,6 +105,7 @@ public sealed class StoryLinesTests
     [InlineData("""[{"name":"StoryDialogStarter.storyKey","type":"string","value":"story.Test"}]""", "")] // the template's one speaker
     [InlineData("""[{"name":"storyKey","type":"string","value":"story.Test"},{"name":"speakers","type":"string","value":"Hero Spirit Hero"}]""", "line 'story.Test.3' is missing")]
     [InlineData("""[{"name":"storyKey","type":"string","value":"story.Test"},{"name":"speakers","type":"string","value":"Hero Raven"}]""", "speaker 'Raven' has no name")]
+    [InlineData("""[{"name":"storyKey","type":"string","value":"story.Test"},{"name":"speakers","type":"string","value":"Hero Raven"}]""", "speaker 'Raven' has no portrait")]
     [InlineData("""[{"name":"speakers","type":"string","value":"Hero"}]""", "storyKey is empty")]
     [InlineData("""[{"name":"storyKey","type":"string","value":"story.Test"},{"name":"speakers","type":"string","value":" "}]""", "speakers is empty")]
     public void A_zone_whose_lines_or_speakers_are_missing_is_named_with_what_is_missing(string properties, string problem)
@@ -101,7 +113,7 @@ public sealed class StoryLinesTests
         string map = """{"layers":[{"type":"group","layers":[{"type":"objectgroup","objects":[{"id":7,"type":"StoryZone","properties":""" + properties + "}]}]}]}";
         var keys = new HashSet<string> { "story.Test.1", "story.Test.2", "speaker.Hero", "speaker.Spirit" };
 
-        var problems = Problems("levels/Test.tmj", map, keys, "Hero");
+        var problems = Problems("levels/Test.tmj", map, keys, new HashSet<string> { "Hero", "Spirit" }, "Hero");
 
         if (problem.Length == 0) Assert.Empty(problems);
         else Assert.Contains(problems, p => p.StartsWith("levels/Test.tmj: story zone id 7: ") && p.Contains(problem));

@@ -4,7 +4,7 @@ namespace ContentMaker.Art;
 
 /// <summary>
 /// The dealer standing at his stall (a hooded trader with a heavy pack, breathing in two frames)
-/// and the speaker portraits of the dialogue box (the dealer and the hero), one frame each.
+/// and the speaker portraits of the dialogue box (the dealer, the hero and the spirit), one frame each.
 /// </summary>
 public static class NpcArt
 {
@@ -60,6 +60,7 @@ public static class NpcArt
         var sheet = new SpriteSheet("speakers", PortraitSize, PortraitSize, PortraitSize / 2, PortraitSize / 2);
         sheet.AddClip("Dealer", [DealerPortrait()], 1, false);
         sheet.AddClip("Hero", [HeroPortrait()], 1, false);
+        sheet.AddClip("Spirit", [SpiritPortrait()], 1, false);
         return sheet;
     }
 
@@ -85,6 +86,32 @@ public static class NpcArt
         c.Ring(24, 22, 14.5, 13.2, Palette.Royal[3]);
         c.FillCircle(36, 40, 3, Palette.Gold[2]);
         c.Set(36, 39, Palette.Gold[3]);
+        return c;
+    }
+
+    // The last lit runestone: a standing stone with a face in its glow and runes down its side.
+    private static PixelCanvas SpiritPortrait()
+    {
+        var c = new PixelCanvas(PortraitSize, PortraitSize);
+        Backdrop(c, Palette.Night);
+        c.FillEllipse(24, 26, 17, 19, Palette.Rune[0]);
+        c.FillPolygon([(12, 46), (14, 12), (24, 5), (34, 12), (36, 46)], Palette.Stone[2]);
+        c.FillPolygon([(26, 46), (28, 12), (34, 12), (36, 46)], Palette.Stone[1]);
+        c.Line(14, 12, 24, 5, Palette.Stone[3]);
+        c.FillEllipse(22, 24, 7, 9, Palette.Rune[1]);
+        c.FillEllipse(22, 24, 5, 6, Palette.Rune[2]);
+        c.Rect(18, 22, 2, 2, Palette.Rune[3]);
+        c.Rect(24, 22, 2, 2, Palette.Rune[3]);
+        c.HLine(20, 24, 28, Palette.Rune[3]);
+        // Runes down the shaded side.
+        c.VLine(31, 15, 19, Palette.Rune[2]);
+        c.Line(31, 16, 33, 18, Palette.Rune[2]);
+        c.VLine(31, 24, 28, Palette.Rune[2]);
+        c.Line(29, 25, 33, 25, Palette.Rune[2]);
+        c.VLine(31, 33, 37, Palette.Rune[2]);
+        c.Line(31, 33, 33, 35, Palette.Rune[2]);
+        c.Line(31, 35, 29, 37, Palette.Rune[2]);
+        c.HLine(10, 38, 46, Palette.Moss[1]);
         return c;
     }
 
