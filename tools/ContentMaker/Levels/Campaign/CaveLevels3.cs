@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using static ContentMaker.Levels.ObjectProps;
 
 namespace ContentMaker.Levels.Campaign;
@@ -10,7 +9,7 @@ namespace ContentMaker.Levels.Campaign;
 /// </summary>
 public static class CaveLevels3
 {
-    // Every chasm is built the same way, so a rider learns it once: the cart waits two tiles out from the
+    // Every chasm is built the same way, so a rider learns it once: the cart turns back two tiles out from the
     // near landing (a jump aboard), and under that gap a step two tiles high stands on the chasm floor,
     // four tiles down, so a rider who falls walks back past the spikes and climbs to where he boarded.
 
