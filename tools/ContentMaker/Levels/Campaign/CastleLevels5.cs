@@ -15,7 +15,9 @@ public static class CastleLevels5
     // Teaches: a switchback is climbed step by step and the gap at its turn jumped; turrets are passed between their shots.
     // 'T' a turret under the top road dropping shots on the shelf below; 'V' 'U' turrets under the hoarding dropping shots on
     // the road to the lift; 'L' the lift's low stop and 'l' its top at the drawbridge; 'R' the ferry at the
-    // broken drawbridge and 'r' its far stop; 'Q' 'Z' turrets under the gate's machicolation.
+    // broken drawbridge and 'r' its far stop; 'Q' 'Z' turrets under the gate's machicolation. The lift's shaft
+    // drops well below the road, so a hero who misses the lift falls clear of it rather than under it (a
+    // descending platform would press him into the floor), and walks out by the passage to the first turn.
     private const string Level24CliffRoad = @"
 ###...................................................................................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW................................................WWWWWWWWW
 ###...................................................................................WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW................................................WWWWWWWWW
