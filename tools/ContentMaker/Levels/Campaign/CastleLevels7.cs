@@ -3,10 +3,11 @@ using static ContentMaker.Levels.ObjectProps;
 namespace ContentMaker.Levels.Campaign;
 
 /// <summary>
-/// The castle's inner buildings: Level31, the bell tower, and Level32, the barracks. Markers: 'S' spawn, 'e' enemy spawn (the
-/// level's spawn data picks who stands there), 'h' chest point, 'v' vase, 'o' coin, 'p' health potion,
-/// 'C' check point, 'P' save point, 'F' finish, '^' spikes (the middle of a strip three tiles wide),
-/// 't' 'u' story zones. Level32 adds the guardroom's door 'G' and its plate 'g', and the captains 'X' and 'Y'.
+/// The castle's inner buildings: Level31, the bell tower, and Level32, the barracks. Markers: 'S' spawn,
+/// 'e' enemy spawn (the level's spawn data picks who stands there), 'h' chest point, 'v' vase, 'o' coin,
+/// 'p' health potion, 'C' check point, 'P' save point, 'F' finish, '^' spikes (the middle of a strip
+/// three tiles wide), 't' 'u' story zones. Level32 adds the guardroom's door 'G' and its plate 'g', and
+/// the captains 'X' and 'Y'.
 /// </summary>
 public static class CastleLevels7
 {
