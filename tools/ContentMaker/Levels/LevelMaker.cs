@@ -428,6 +428,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.CastleLevels3.Run(contentDir, guard);
         Campaign.CaveLevels3.Run(contentDir, guard);
         Campaign.CastleLevels5.Run(contentDir, guard);
+        Campaign.CastleLevels7.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
