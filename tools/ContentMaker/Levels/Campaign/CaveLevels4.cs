@@ -1,5 +1,3 @@
-using static ContentMaker.Levels.ObjectProps;
-
 namespace ContentMaker.Levels.Campaign;
 
 /// <summary>
