@@ -429,6 +429,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.CaveLevels3.Run(contentDir, guard);
         Campaign.CastleLevels5.Run(contentDir, guard);
         Campaign.CastleLevels7.Run(contentDir, guard);
+        Campaign.CaveLevels4.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
