@@ -44,9 +44,10 @@ WWW..S..t...v......e......WWWW.......e.....o.o..C...
 ####################################################
 ";
 
-    // The chapel: the nave with the save point and the dealer 'M', his word 'u' just past him (his greeting
-    // would cut it short if it came first); then the transept, an altar step and planks up to the gallery,
-    // a gap, the loft with the key, and the crypt door 'K' in the back wall under it.
+    // The chapel: a threshold at the door that the churchyard's guards do not cross, the nave with the save
+    // point and the dealer 'M', his word 'u' just past him (his greeting would cut it short if it came
+    // first); then the transept, an altar step and planks up to the gallery, a gap, the loft with the key,
+    // and the crypt door 'K' in the back wall under it.
     private const string Level30Chapel = @"
 ..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
 ..WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW
