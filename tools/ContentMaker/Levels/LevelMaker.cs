@@ -426,6 +426,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.CastleLevels4.Run(contentDir, guard);
         Campaign.ForestLevels3.Run(contentDir, guard);
         Campaign.CastleLevels3.Run(contentDir, guard);
+        Campaign.CaveLevels6.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         guard.Finish();
     }
