@@ -431,6 +431,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.CastleLevels7.Run(contentDir, guard);
         Campaign.CaveLevels4.Run(contentDir, guard);
         Campaign.CaveLevels5.Run(contentDir, guard);
+        Campaign.CaveLevels6.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         Campaign.CastleLevels6.Run(contentDir, guard);
         guard.Finish();
