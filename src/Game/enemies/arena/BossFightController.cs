@@ -16,6 +16,9 @@ public enum ArenaState { Waiting, Fighting, Won }
 /// One boss fight: the boss is spawned frozen, the entrance shuts behind the player, the fight
 /// starts at its trigger (music, the boss wakes, the camera frames the arena) and ends with the
 /// boss's death (victory music, the death effect, every door open, <see cref="OnFightWon"/>).
+/// A hero brought back to life while the arena is shut would stand outside a door that never
+/// opens: the arena is set back to its start instead, the boss frozen at home with the wounds
+/// it has, the entrances open and both triggers waiting again.
 /// </summary>
 public sealed class BossFightController : Component
 {
@@ -48,6 +51,8 @@ public sealed class BossFightController : Component
     private bool doorsShut;
     private Action<SceneObject> onCloseDoors, onStartFight;
     private Action<EnemyType> finishFight;
+    private Action onHeroBack;
+    private Vector2 bossHome;
 
     public Enemy Boss => boss;
     public ArenaState State => state;
@@ -61,6 +66,7 @@ public sealed class BossFightController : Component
         onCloseDoors = OnCloseDoors;
         onStartFight = OnStartFight;
         finishFight = FinishFight;
+        onHeroBack = ResetAfterHeroDeath;
         if (teleportFolder != null)
             for (int i = 0; i < teleportFolder.Children.Count; i++) teleportPoints.Add(teleportFolder.Children[i]);
         healthBar ??= GetComponent<BossHealthBar>() ?? SceneObject.AddComponent<BossHealthBar>();
@@ -89,6 +95,7 @@ public sealed class BossFightController : Component
         if (boss == null) return;
         // Frozen: the body stays, the state machine gets no frames until the fight.
         boss.Enabled = false;
+        bossHome = boss.Rigidbody?.Position ?? boss.SceneObject.Position;
         if (boss is GhostWarriorBehaviour ghost)
             for (int i = 0; i < teleportPoints.Count; i++)
                 if (teleportPoints[i] != null) ghost.AddTeleportPoint(teleportPoints[i].Position);
@@ -96,6 +103,7 @@ public sealed class BossFightController : Component
 
     private void SubscribeEvents()
     {
+        PlayerRespawner.OnRespawned += onHeroBack;
         if (closeDoorTrigger != null) closeDoorTrigger.TriggerEnter += onCloseDoors;
         if (boss == null) return;
         if (startFightTrigger != null) startFightTrigger.TriggerEnter += onStartFight;
@@ -138,6 +146,35 @@ public sealed class BossFightController : Component
         OnFightWon?.Invoke(this);
     }
 
+    private void ResetAfterHeroDeath()
+    {
+        if (state == ArenaState.Won || (state == ArenaState.Waiting && !doorsShut)) return;
+        if (doorsShut)
+        {
+            doorsShut = false;
+            doorsController?.OpenEntrances();
+            if (closeDoorTrigger != null)
+            {
+                closeDoorTrigger.TriggerEnter -= onCloseDoors;
+                closeDoorTrigger.TriggerEnter += onCloseDoors;
+            }
+        }
+        if (state != ArenaState.Fighting) return;
+        state = ArenaState.Waiting;
+        BossSetActive(false);
+        if (boss.Rigidbody != null)
+        {
+            boss.Rigidbody.Position = bossHome;
+            boss.Rigidbody.Velocity = Vector2.Zero;
+        }
+        healthBar.Hide();
+        hitFeedback.Watch(null);
+        ReleaseFraming();
+        soundEvents?.PlayBackgroundTheme(0);
+        if (startFightTrigger != null) startFightTrigger.TriggerEnter += onStartFight;
+        Log.Info($"arena: the hero is back; the fight with {boss.Type} waits again");
+    }
+
     private void FrameArena()
     {
         framing = FollowCamera.Of(SceneObject.Scene);
@@ -160,6 +197,7 @@ public sealed class BossFightController : Component
 
     private void Unsubscribe()
     {
+        PlayerRespawner.OnRespawned -= onHeroBack;
         if (closeDoorTrigger != null) closeDoorTrigger.TriggerEnter -= onCloseDoors;
         if (startFightTrigger != null) startFightTrigger.TriggerEnter -= onStartFight;
         if (boss != null) boss.OnDeath -= finishFight;

@@ -45,6 +45,13 @@ public sealed class BossHealthBar : Component
         Refresh();
     }
 
+    /// <summary>Off at once: the fight was set back to wait for the hero.</summary>
+    public void Hide()
+    {
+        hideAt = float.MaxValue;
+        if (canvas != null) canvas.SceneObject.SetActive(false);
+    }
+
     public void ShowVictory()
     {
         if (canvas == null) return;

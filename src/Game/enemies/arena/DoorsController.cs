@@ -43,6 +43,12 @@ public sealed class DoorsController : Component
         for (int i = 0; i < doorsCloseOnStart.Count; i++) OpenDoor(doorsCloseOnStart[i]);
     }
 
+    /// <summary>Opens the entrances shut behind the hero, and only those (the way on stays shut).</summary>
+    public void OpenEntrances()
+    {
+        for (int i = 0; i < doorsOpenOnStart.Count; i++) doorsOpenOnStart[i]?.Open();
+    }
+
     /// <summary>True while every entrance door is open.</summary>
     public bool AreEntrancesOpen
     {
