@@ -26,9 +26,13 @@ internal sealed class ArenaRoom : IDisposable
     public int Wins;
     private readonly Action<BossFightController> onWon;
 
-    public ArenaRoom(EnemyType boss)
+    public ArenaRoom(EnemyType boss, Action<Scene> more = null)
     {
-        Ground = new KindsArena(30f, Array.Empty<(EnemyType, float)>(), hero: 2f, build: scene => Build(scene, boss));
+        Ground = new KindsArena(30f, Array.Empty<(EnemyType, float)>(), hero: 2f, build: scene =>
+        {
+            Build(scene, boss);
+            more?.Invoke(scene);
+        });
         onWon = _ => Wins++;
         BossFightController.OnFightWon += onWon;
         Ground.Frames(70);
@@ -178,6 +182,19 @@ public class BossArenaTests
         stranger.AddComponent<BoxCollider>();
         ghostRoom.Enter(ghostRoom.Arena.startFightTrigger, stranger);
         Assert.Equal(ArenaState.Waiting, ghostRoom.Arena.State);
+    }
+
+    [Fact]
+    public void A_second_boss_room_in_the_level_shares_the_music_without_an_error()
+    {
+        Platform.Core.Log.ClearErrors();
+        using var room = new ArenaRoom(EnemyType.WerewolfBoss, scene => scene.CreateObject("second room").AddComponent<BossLocalInstaller>());
+
+        room.Enter(room.Arena.closeDoorTrigger);
+        room.Enter(room.Arena.startFightTrigger);
+
+        Assert.Empty(Platform.Core.Log.Errors);
+        Assert.Equal(1, room.Posted("Music_FightMain"));
     }
 
     [Fact]
