@@ -427,6 +427,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.ForestLevels3.Run(contentDir, guard);
         Campaign.CastleLevels3.Run(contentDir, guard);
         BossRooms(contentDir, guard);
+        Campaign.CaveLevels7.Run(contentDir, guard);
         guard.Finish();
     }
 
