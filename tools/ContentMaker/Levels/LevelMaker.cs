@@ -434,6 +434,7 @@ WWW..S....BBBBBB...ab##cd......A...............................WW
         Campaign.CaveLevels6.Run(contentDir, guard);
         BossRooms(contentDir, guard);
         Campaign.CastleLevels6.Run(contentDir, guard);
+        Campaign.CaveLevels7.Run(contentDir, guard);
         guard.Finish();
     }
 
