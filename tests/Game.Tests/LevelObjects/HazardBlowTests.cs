@@ -122,6 +122,8 @@ public sealed class HazardBlowTests
         }
         // The blade stands still for its first 2.5 s: both bodies stay in it all that time.
         run.Frames(60 * 2 + 20);
+        Assert.False(saw.IsRunning);
+        Assert.True(saw.IsHurting, "a resting blade that cuts reports itself as hurting");
 
         var all = dummies.SelectMany(d => d.hits).OrderBy(t => t).ToList();
         // One blow as soon as the shared cooldown allows, to either body, never one each.

@@ -30,6 +30,6 @@ public interface IHazard
 {
     string Kind { get; }
     Vector2 Position { get; }
-    /// <summary>Whether it can hurt right now: a burning flame, a running blade, a shot in flight.</summary>
+    /// <summary>Whether it can hurt right now: a burning flame, a saw's blade (running or resting), a shot in flight.</summary>
     bool IsHurting { get; }
 }

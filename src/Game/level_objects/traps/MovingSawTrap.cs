@@ -53,7 +53,9 @@ public sealed class MovingSawTrap : Component, IHazard
     public bool IsActive => isActive;
     public string Kind => nameof(MovingSawTrap);
     public Vector2 Position => saw != null ? saw.Position : SceneObject.Position;
-    public bool IsHurting => running;
+    // The blade cuts whether it runs or waits at an end.
+    public bool IsHurting => isActive;
+    public bool IsRunning => running;
     public IReadOnlyList<Vector2> CirclePath => circlePath;
 
     protected override void OnCreated()

@@ -123,7 +123,7 @@ WWW..S.t..v......e.......C..o.o....e..ab##
             .Save(guard, MapPath(contentDir, "Level18"));
 
     // Idea: down the old mine shaft, landing by landing, each with a hazard of its own: spikes, a cart saw, torches.
-    // Teaches: a saw at rest does not cut; follow it as it runs and pass while it waits.
+    // Teaches: a saw cuts whether it runs or rests; follow it down its run and pass behind it while it waits.
     private const string Level19Shaft = @"
 ##############################################
 ##############################################
