@@ -56,9 +56,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Fixtures reserved for beyond those the world holds: drops, bolts and spells made in play then
-    /// find room already made, instead of each one growing the lists again.
+    /// find room already made, instead of each one growing the lists again. A fixed number, not a
+    /// share of what is there: most of a level's fixtures are its ground, and a share of those made
+    /// each growth in a long fight cost megabytes.
     /// </summary>
-    public const int SpareFixtures = 64;
+    public const int SpareFixtures = 128;
     private int reservedFixtures;
 
     /// <summary>
@@ -68,7 +70,7 @@ public sealed partial class PhysicsWorld
     private void ReserveContacts()
     {
         if (parts.Count <= reservedFixtures) return;
-        reservedFixtures = parts.Count + Math.Max(SpareFixtures, parts.Count / 2);
+        reservedFixtures = parts.Count + SpareFixtures;
         int room = reservedFixtures * ContactsPerFixture;
         pairs.EnsureCapacity(room);
         events.EnsureCapacity(room);
