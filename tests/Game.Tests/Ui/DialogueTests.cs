@@ -67,6 +67,38 @@ public sealed class DialogueTests
     }
 
     [Fact]
+    public void A_story_beat_on_screen_is_seen_to_its_end_and_a_greeting_met_meanwhile_follows_it()
+    {
+        using var game = new TestGame("Level00");
+        game.Frames(5);
+        var overrides = new Dictionary<string, JsonElement>
+        {
+            ["storyKey"] = JsonSerializer.SerializeToElement("zone.warning"),
+            ["speakers"] = JsonSerializer.SerializeToElement("Spirit"),
+        };
+        var beatObject = ObjectTemplate.Load("StoryZone").Build(overrides);
+        game.Scene.AddTree(beatObject);
+        var beat = beatObject.GetComponent<StoryDialogStarter>();
+        var greeting = Zone(game.Scene, "test.greeting");
+
+        beat.StartDialog();
+        greeting.StartDialog();
+        Assert.True(beat.IsRunning);
+        Assert.Equal("Spirit", DialogueBox.Current.OpenLine.Speaker);
+
+        DialogueBox.Current.Skip();
+        Assert.True(StoredSettings.HasKey("Story.zone.warning"));
+        Assert.True(greeting.IsRunning);
+        Assert.True(DialogueBox.Current.IsOpen);
+
+        DialogueBox.Current.Skip();
+        Assert.False(DialogueBox.Current.IsOpen);
+        Assert.True(StoredSettings.HasKey("test.greeting"));
+        StoredSettings.DeleteKey("Story.zone.warning");
+        StoredSettings.DeleteKey("test.greeting");
+    }
+
+    [Fact]
     public void A_zone_with_no_box_to_show_it_ends_at_once_armed_again_and_unseen()
     {
         using var scene = new ItemScene();

@@ -27,6 +27,9 @@ public sealed class DialogueBox : Component
     public float charsPerSecond = DefaultCharsPerSecond;
 
     private readonly List<DialogLine> lines = new();
+    private DialogStarter waitingZone;
+    private readonly List<DialogLine> waitingLines = new();
+    private readonly List<DialogLine> nextLines = new();
     private DialogStarter owner;
     private int lineIndex = -1;
     private string[] prefixes = Array.Empty<string>();
@@ -60,9 +63,22 @@ public sealed class DialogueBox : Component
         continueButton?.RemoveListener(Continue);
     }
 
-    /// <summary>Shows a zone's conversation; one still running is cut short and its zone hears so.</summary>
+    /// <summary>
+    /// Shows a zone's conversation; one still running is cut short and its zone hears so. A story
+    /// beat on screen is the exception: its zone lies behind the hero, so cut short it would be
+    /// lost. Anything but another beat waits for it and follows (a dealer's greeting met while the
+    /// spirit speaks). Only one waits; a later one takes its place, and the one it displaces hears
+    /// it was cut short.
+    /// </summary>
     public void Show(DialogStarter zone, IReadOnlyList<DialogLine> conversation)
     {
+        if (IsOpen && zone != owner && owner is StoryDialogStarter && zone is not StoryDialogStarter)
+        {
+            CutWaiting();
+            waitingZone = zone;
+            if (conversation != null) waitingLines.AddRange(conversation);
+            return;
+        }
         if (IsOpen) End(false);
         owner = zone;
         lines.Clear();
@@ -145,6 +161,28 @@ public sealed class DialogueBox : Component
         root?.SceneObject.SetActive(false);
         UIWindowObserver.OpenMainWindows();
         OnDialogEnded?.Invoke(ended, completed);
+        ShowWaiting();
+    }
+
+    private void ShowWaiting()
+    {
+        if (waitingZone == null || IsOpen) return;
+        var zone = waitingZone;
+        waitingZone = null;
+        nextLines.Clear();
+        nextLines.AddRange(waitingLines);
+        waitingLines.Clear();
+        if (zone.SceneObject == null || zone.SceneObject.IsDestroyed) return;
+        Show(zone, nextLines);
+    }
+
+    private void CutWaiting()
+    {
+        if (waitingZone == null) return;
+        var cut = waitingZone;
+        waitingZone = null;
+        waitingLines.Clear();
+        OnDialogEnded?.Invoke(cut, false);
     }
 
     /// <summary>Builds the box along the bottom of a canvas: portrait, speaker, text and a hint.</summary>
