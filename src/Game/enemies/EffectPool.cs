@@ -37,18 +37,14 @@ public sealed class EffectPool
     public void Reserve(ObjectTemplate template, int count)
     {
         if (template == null) return;
-        if (!built.TryGetValue(template, out int have)) have = 0;
-        if (have >= count) return;
-        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>(count);
-        for (; have < count; have++)
+        var stack = IdleOf(template);
+        for (int have = built.GetValueOrDefault(template); have < count; have++)
         {
-            var obj = template.Build();
-            made[obj] = new Authored(template, obj.LocalRotation, obj.LocalMirrored);
+            var obj = Make(template);
             obj.SetActive(false);
             scene.AddTree(obj, null);
             stack.Push(obj);
         }
-        built[template] = have;
     }
 
     /// <summary>The template's object at a point (under a parent, or at the scene's root), turned as authored unless a turn is given.</summary>
@@ -71,12 +67,25 @@ public sealed class EffectPool
                 kept.SetActive(true);
                 return kept;
             }
-        var obj = template.Build();
-        made[obj] = new Authored(template, obj.LocalRotation, obj.LocalMirrored);
-        built[template] = built.GetValueOrDefault(template) + 1;
+        var obj = Make(template);
         Place(obj, at, rotation ?? obj.LocalRotation, obj.LocalMirrored);
         scene.AddTree(obj, parent);
         return obj;
+    }
+
+    // A new object of the pool, with its authored turn and mirror kept for its later uses.
+    private SceneObject Make(ObjectTemplate template)
+    {
+        var obj = template.Build();
+        made[obj] = new Authored(template, obj.LocalRotation, obj.LocalMirrored);
+        built[template] = built.GetValueOrDefault(template) + 1;
+        return obj;
+    }
+
+    private Stack<SceneObject> IdleOf(ObjectTemplate template)
+    {
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>();
+        return stack;
     }
 
     /// <summary>The end of an effect or shot: one of a pool is switched off and kept, any other removed.</summary>
@@ -91,8 +100,7 @@ public sealed class EffectPool
         }
         if (!obj.ActiveSelf) return;
         obj.SetActive(false);
-        if (!pool.idle.TryGetValue(authored.Template, out var stack)) pool.idle[authored.Template] = stack = new Stack<SceneObject>();
-        stack.Push(obj);
+        pool.IdleOf(authored.Template).Push(obj);
     }
 
     private static void Place(SceneObject obj, Vector2 at, float rotation, bool mirrored)

@@ -53,13 +53,13 @@ public sealed class MovingPlatform : Component
     protected override void OnPhysicsStep()
     {
         if (broken) return;
-        if (WouldPin())
-        {
-            ChangeDestination();
-            PlayMoveSound();
-        }
+        if (WouldPin()) TurnBack();
         Move();
-        if (IsNotReachedDestination()) return;
+        if (!IsNotReachedDestination()) TurnBack();
+    }
+
+    private void TurnBack()
+    {
         ChangeDestination();
         PlayMoveSound();
     }

@@ -151,13 +151,10 @@ public sealed class BossFightController : Component
         if (state == ArenaState.Won || (state == ArenaState.Waiting && !doorsShut)) return;
         if (doorsShut)
         {
+            // Shutting let go of the trigger; it waits for the hero again.
             doorsShut = false;
             doorsController?.OpenEntrances();
-            if (closeDoorTrigger != null)
-            {
-                closeDoorTrigger.TriggerEnter -= onCloseDoors;
-                closeDoorTrigger.TriggerEnter += onCloseDoors;
-            }
+            if (closeDoorTrigger != null) closeDoorTrigger.TriggerEnter += onCloseDoors;
         }
         if (state != ArenaState.Fighting) return;
         state = ArenaState.Waiting;
